@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Hallpass;
+
+/// <summary>What the command line asked for. Unknown or malformed arguments are reported, not guessed at.</summary>
+internal sealed record CommandLineOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting; none means until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>A build index or a scene name; none means the loader.</summary>
+    public string? Scene { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public string? ScreenshotPath { get; init; }
+
+    public int? Level { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Usage: Hallpass [options]
+          --headless           run without a window (no drawing, no sound)
+          --frames N           run N frames, then exit
+          --data-dir PATH      keep saves and logs in PATH instead of the user data folder
+          --scene N|NAME       start in this scene instead of the loader
+          --seed N             fix the random seed
+          --screenshot PATH    save the last frame to PATH (PNG) before exiting
+          --level N            developer option: start on level N's objective screen
+          --help               show this text
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
+    {
+        options = new CommandLineOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count)
+                    return null;
+                i++;
+                return args[i];
+            }
+
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--frames":
+                    if (!TryPositive(Next(), out var frames))
+                        return Fail("--frames needs a positive whole number", out error);
+                    options = options with { Frames = frames };
+                    break;
+                case "--level":
+                    if (!TryPositive(Next(), out var level))
+                        return Fail("--level needs a positive whole number", out error);
+                    options = options with { Level = level };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        return Fail("--seed needs a whole number", out error);
+                    options = options with { Seed = seed };
+                    break;
+                case "--data-dir":
+                    var dir = Next();
+                    if (string.IsNullOrWhiteSpace(dir))
+                        return Fail("--data-dir needs a folder", out error);
+                    options = options with { DataDir = dir };
+                    break;
+                case "--scene":
+                    var scene = Next();
+                    if (string.IsNullOrWhiteSpace(scene))
+                        return Fail("--scene needs a build index or a name", out error);
+                    options = options with { Scene = scene };
+                    break;
+                case "--screenshot":
+                    var path = Next();
+                    if (string.IsNullOrWhiteSpace(path))
+                        return Fail("--screenshot needs a file path", out error);
+                    options = options with { ScreenshotPath = path };
+                    break;
+                default:
+                    return Fail($"unknown argument '{arg}'", out error);
+            }
+        }
+
+        return true;
+    }
+
+    private static bool TryPositive(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+}

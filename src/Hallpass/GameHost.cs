@@ -1,0 +1,79 @@
+using Hallpass.Content.Scenes;
+using Hallpass.Engine;
+using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Platform;
+using Hallpass.Engine.Preferences;
+
+namespace Hallpass;
+
+/// <summary>Start-up and the main loop: the same world and frame for the window and for headless runs.</summary>
+internal static class GameHost
+{
+    /// <summary>Headless runs step at a fixed rate so every run of the same seed plays the same.</summary>
+    public const float HeadlessStep = 1f / 60f;
+
+    public const int DefaultHeadlessFrames = 600;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        if (!CommandLineOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Hallpass: {error}");
+            Console.Error.WriteLine(CommandLineOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineOptions.Usage);
+            return 0;
+        }
+
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        Log.OpenFile(Path.Combine(dataFolder, "logs", "hallpass.log"));
+        try
+        {
+            PlayerPrefs.Store = new FilePreferenceStore(dataFolder);
+            var world = CreateWorld(options);
+            if (!TryLoadFirstScene(world, options))
+                return 2;
+            return options.Headless ? RunHeadless(world, options) : WindowedHost.Run(world, options);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    internal static World CreateWorld(CommandLineOptions options)
+    {
+        var clock = options.Headless ? new Clock(fixedStep: HeadlessStep) : new Clock();
+        var world = new World(options.Seed, clock);
+        SceneCatalog.RegisterAll(world.Scenes);
+        return world;
+    }
+
+    private static bool TryLoadFirstScene(World world, CommandLineOptions options)
+    {
+        int? index = options.Scene is null
+            ? (world.Scenes.IsRegistered(0) ? 0 : SceneCatalog.Sandbox)
+            : SceneCatalog.Resolve(world.Scenes, options.Scene);
+        if (index is not int start)
+        {
+            Log.Error($"No scene '{options.Scene}'.");
+            return false;
+        }
+
+        world.Scenes.LoadImmediately(start);
+        Log.Info($"Started in scene {start} ({world.Scenes.ActiveSceneName}), seed {options.Seed}.");
+        return true;
+    }
+
+    private static int RunHeadless(World world, CommandLineOptions options)
+    {
+        var frames = options.Frames ?? DefaultHeadlessFrames;
+        world.Step(frames, HeadlessStep);
+        Log.Info($"Ran {frames} frames headless; {world.ObjectCount} objects, scene {world.Scenes.ActiveSceneIndex}.");
+        return 0;
+    }
+}

@@ -1,0 +1,3 @@
+using Hallpass;
+
+return GameHost.Run(args);
