@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Routines;
+using Hallpass.Engine.Tweening;
 
 namespace Hallpass.Engine.Tests.Core;
 
@@ -15,6 +16,9 @@ public class FrameAllocationTests
 
         protected override void Start()
         {
+            // Long enough to run through the whole measured stretch.
+            Tween.Scale(Transform, 2f, 1000f).SetEase(Ease.InOutQuad);
+            Tween.LocalMoveZ(Transform, 5f, 1000f);
             StartCoroutine(EveryFrame());
             StartCoroutine(EveryQuarterSecond());
         }
@@ -59,5 +63,6 @@ public class FrameAllocationTests
         Assert.Equal(0, allocated);
         Assert.All(busy, b => Assert.Equal(1500, b.Ticks));
         Assert.Equal(400, world.Routines.ActiveCount);
+        Assert.Equal(400, world.Tweens.ActiveCount);
     }
 }
