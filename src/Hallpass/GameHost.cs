@@ -34,6 +34,7 @@ internal static class GameHost
         try
         {
             PlayerPrefs.Store = new FilePreferenceStore(dataFolder);
+            using var services = new LocalServices(dataFolder);
             var world = CreateWorld(options);
             if (!TryLoadFirstScene(world, options))
                 return 2;
