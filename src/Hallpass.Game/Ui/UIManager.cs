@@ -1,0 +1,56 @@
+using Hallpass.Engine;
+
+namespace Hallpass.Game.Ui;
+
+/// <summary>
+/// The single owner of the game's on-screen interface. The class is split by half: the in-play HUD,
+/// context buttons, tooltip, alert and checkmarks (UIManager.Hud.cs) and the menus, cut-scenes and
+/// full-screen panels (UIManager.Screens.cs).
+/// </summary>
+public sealed partial class UIManager : Component
+{
+    /// <summary>The live interface; set when the component is created, never cleared.</summary>
+    public static UIManager? instance;
+
+    protected override void Awake()
+    {
+        instance = this;
+        AwakeHud();
+        AwakeScreens();
+    }
+
+    protected override void Start()
+    {
+        StartHud();
+        StartScreens();
+    }
+
+    protected override void Update()
+    {
+        UpdateHud();
+        UpdateScreens();
+    }
+
+    protected override void OnDisable()
+    {
+        DisableHud();
+        DisableScreens();
+    }
+
+    // Each half fills in the hooks it needs; unused ones compile away.
+    partial void AwakeHud();
+
+    partial void AwakeScreens();
+
+    partial void StartHud();
+
+    partial void StartScreens();
+
+    partial void UpdateHud();
+
+    partial void UpdateScreens();
+
+    partial void DisableHud();
+
+    partial void DisableScreens();
+}
