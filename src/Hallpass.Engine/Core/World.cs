@@ -1,4 +1,5 @@
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Input;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Platform;
 using Hallpass.Engine.Routines;
@@ -30,6 +31,7 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Input = new InputState();
         Tweens = new Tweening.TweenRunner(this);
         current = this;
     }
@@ -51,6 +53,9 @@ public sealed class World
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Keyboard, mouse, touch and gamepad state of this frame, and the game actions on top of it.</summary>
+    public InputState Input { get; }
+
     public Tweening.TweenRunner Tweens { get; }
 
     public IPointerDispatcher? PointerDispatcher { get; set; }
@@ -67,6 +72,7 @@ public sealed class World
     {
         current = this;
         Time.Advance(realSeconds);               // 1. time
+        Input.BeginFrame();                      //    last frame's edges roll; staged input applies
         Backend.PollInput(this);                 // 2. input
         PointerDispatcher?.DispatchPointer(this); // 3. pointer events to the UI, the rest to the world
         Physics.UpdateTriggers();                // 4. trigger enter/exit

@@ -1,18 +1,11 @@
-using System.Collections.Concurrent;
 using System.Text;
 
 namespace Hallpass.Engine.Diagnostics;
 
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
 /// <summary>
 /// The engine's console: every line goes to stderr and, once <see cref="OpenFile"/> has run, to the log
-/// file in the data folder. File writes happen on a background writer so a frame never waits on disk.
+/// file in the data folder, flushed line by line so a crash keeps its last words. Log lines are rare
+/// events, never per-frame traffic.
 /// </summary>
 public static class Log
 {
@@ -99,17 +92,4 @@ public static class Log
         LogLevel.Error => "[error] " + message,
         _ => message,
     };
-}
-
-public sealed class LogCapture : IDisposable
-{
-    private readonly ConcurrentQueue<(LogLevel Level, string Message)> lines = new();
-
-    public IReadOnlyList<string> Lines => lines.Select(l => l.Message).ToList();
-
-    public IReadOnlyList<(LogLevel Level, string Message)> Entries => lines.ToList();
-
-    internal void Add(LogLevel level, string message) => lines.Enqueue((level, message));
-
-    public void Dispose() => Log.Release(this);
 }

@@ -1,7 +1,109 @@
+using System.Numerics;
+
 namespace Hallpass.Engine.Physics;
 
-/// <summary>A shape that blocks movement and rays (solid) or reports overlaps (trigger).</summary>
+/// <summary>
+/// A shape that blocks movement and rays (solid) or reports overlaps (trigger). Its world shape follows the
+/// object's transform (position, rotation, lossy scale). It takes part in physics while it is live: enabled
+/// on an object that is active in the hierarchy.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private static int lastId;
+    private bool isTrigger;
+    private bool isStatic;
+    private Vector3 center;
+
+    protected Collider() => Id = Interlocked.Increment(ref lastId);
+
+    /// <summary>Reports overlaps instead of blocking; rays pass through unless a query asks for triggers.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value)
+                return;
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>
+    /// For colliders that never move (walls, floors, fixed furniture). Static colliders sit in a tree that
+    /// makes ray casts across the school cheap; their world shape is read when they become live or a shape
+    /// property changes. After moving one anyway, call <see cref="PhysicsWorld.SyncTransforms"/>.
+    /// </summary>
+    public bool IsStatic
+    {
+        get => isStatic;
+        set
+        {
+            if (isStatic == value)
+                return;
+            var wasRegistered = Registered;
+            if (wasRegistered)
+                World.Physics.Unregister(this);
+            isStatic = value;
+            if (wasRegistered)
+                World.Physics.Register(this);
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
+    }
+
+    internal int Id { get; }
+
+    internal bool Registered { get; set; }
+
+    /// <summary>The world shape as of the last refresh: every frame for moving colliders, on change for static ones.</summary>
+    internal WorldShape Shape;
+
+    internal void RefreshShape() => Shape = ComputeShape();
+
+    internal WorldShape ComputeShape()
+    {
+        WorldPose(Transform, out var position, out var rotation, out var scale);
+        return Build(position + Vector3.Transform(center * scale, rotation), rotation, scale);
+    }
+
+    /// <summary>The shape from its world centre, the object's world rotation and lossy scale.</summary>
+    private protected abstract WorldShape Build(Vector3 worldCenter, Quaternion rotation, Vector3 scale);
+
+    private protected void ShapeChanged()
+    {
+        if (Registered && IsStatic)
+            World.Physics.OnStaticShapeChanged(this);
+    }
+
+    protected sealed override void OnEnable() => World.Physics.Register(this);
+
+    protected sealed override void OnDisable() => World.Physics.Unregister(this);
+
+    // The same composition as Transform's Position, Rotation and LossyScale, in one walk.
+    private static void WorldPose(Transform t, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        var parent = t.Parent;
+        if (parent is null)
+        {
+            position = t.LocalPosition;
+            rotation = t.LocalRotation;
+            scale = t.LocalScale;
+            return;
+        }
+
+        WorldPose(parent, out var parentPosition, out var parentRotation, out var parentScale);
+        position = parentPosition + Vector3.Transform(t.LocalPosition * parentScale, parentRotation);
+        rotation = parentRotation * t.LocalRotation;
+        scale = parentScale * t.LocalScale;
+    }
 }

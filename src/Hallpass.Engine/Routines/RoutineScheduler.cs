@@ -1,12 +1,13 @@
 using System.Collections;
 using System.Reflection;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Pooling;
 
 namespace Hallpass.Engine.Routines;
 
 /// <summary>
-/// Runs the timed routines and delayed calls of one world. Records are pooled and recycled only when the
-/// run list is compacted, so waiting allocates nothing; a routine's enumerator is the only allocation of a start.
+/// Runs the timed routines and delayed calls of one world. Records are pooled, so waiting allocates
+/// nothing; a routine's enumerator is the only allocation of a start.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -14,11 +15,8 @@ public sealed class RoutineScheduler
     private const double TimeSlack = 1e-5;
 
     private readonly World world;
-    private readonly List<Record> slots = new();
-    private readonly Stack<int> freeSlots = new();
-    private readonly List<int> running = new();
+    private readonly GenerationalPool<Record> pool = new(static slot => new Record(slot));
     private bool inEndOfFramePhase;
-    private bool needsCompaction;
 
     internal RoutineScheduler(World world) => this.world = world;
 
@@ -31,20 +29,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Routines and delayed calls that have not ended.</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < running.Count; i++)
-            {
-                if (slots[running[i]].Alive)
-                    n++;
-            }
-
-            return n;
-        }
-    }
+    public int ActiveCount => pool.AliveCount;
 
     public bool IsRunning(RoutineHandle handle) => Resolve(handle) is not null;
 
@@ -96,9 +81,9 @@ public sealed class RoutineScheduler
 
     internal void CancelInvoke(Component owner, string? methodName)
     {
-        for (var i = 0; i < running.Count; i++)
+        for (var i = 0; i < pool.RunningCount; i++)
         {
-            var r = slots[running[i]];
+            var r = pool.RunningAt(i);
             if (r.Alive && r.Owner == owner && r.Call is not null && (methodName is null || r.CallName == methodName))
                 Kill(r);
         }
@@ -106,9 +91,9 @@ public sealed class RoutineScheduler
 
     internal bool IsInvoking(Component owner, string methodName)
     {
-        for (var i = 0; i < running.Count; i++)
+        for (var i = 0; i < pool.RunningCount; i++)
         {
-            var r = slots[running[i]];
+            var r = pool.RunningAt(i);
             if (r.Alive && r.Owner == owner && r.CallName == methodName)
                 return true;
         }
@@ -126,9 +111,9 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Component owner)
     {
-        for (var i = 0; i < running.Count; i++)
+        for (var i = 0; i < pool.RunningCount; i++)
         {
-            var r = slots[running[i]];
+            var r = pool.RunningAt(i);
             if (r.Alive && r.Owner == owner)
                 Kill(r);
         }
@@ -139,10 +124,10 @@ public sealed class RoutineScheduler
     {
         var frame = world.Time.FrameCount;
         var now = world.Time.Time;
-        var count = running.Count;
+        var count = pool.RunningCount;
         for (var i = 0; i < count; i++)
         {
-            var r = slots[running[i]];
+            var r = pool.RunningAt(i);
             if (!r.Alive || r.YieldFrame >= frame)
                 continue;
             var due = r.Waiting switch
@@ -156,7 +141,7 @@ public sealed class RoutineScheduler
                 Resume(r);
         }
 
-        CompactIfNeeded();
+        pool.CompactIfNeeded();
     }
 
     /// <summary>Frame step: routines that wait for the end of the frame.</summary>
@@ -164,16 +149,16 @@ public sealed class RoutineScheduler
     {
         var frame = world.Time.FrameCount;
         inEndOfFramePhase = true;
-        var count = running.Count;
+        var count = pool.RunningCount;
         for (var i = 0; i < count; i++)
         {
-            var r = slots[running[i]];
+            var r = pool.RunningAt(i);
             if (r.Alive && r.Waiting == Wait.EndOfFrame && r.ResumeFrame <= frame)
                 Resume(r);
         }
 
         inEndOfFramePhase = false;
-        CompactIfNeeded();
+        pool.CompactIfNeeded();
     }
 
     private bool CanRun(Component owner, string what)
@@ -275,70 +260,29 @@ public sealed class RoutineScheduler
 
     private Record Rent(Component owner)
     {
-        Record record;
-        if (freeSlots.Count > 0)
-        {
-            record = slots[freeSlots.Pop()];
-        }
-        else
-        {
-            record = new Record(slots.Count);
-            slots.Add(record);
-        }
-
-        record.Generation = record.Generation == int.MaxValue ? 1 : record.Generation + 1;
-        record.Alive = true;
+        var record = pool.Rent();
         record.Owner = owner;
-        running.Add(record.Slot);
         return record;
     }
 
-    private Record? Resolve(RoutineHandle handle)
-    {
-        if (handle.IsNone || handle.Slot < 0 || handle.Slot >= slots.Count)
-            return null;
-        var r = slots[handle.Slot];
-        return r.Alive && r.Generation == handle.Generation ? r : null;
-    }
+    private Record? Resolve(RoutineHandle handle) => pool.Resolve(handle.Slot, handle.Generation);
 
     private void Kill(Record r)
     {
-        r.Alive = false;
+        pool.Retire(r);
         r.Stack.Clear();
         r.Call = null;
         r.CallName = null;
         r.Condition = null;
         r.Owner = null!;
-        needsCompaction = true;
     }
 
-    private void CompactIfNeeded()
+    private sealed class Record : PooledEntry
     {
-        if (!needsCompaction)
-            return;
-        needsCompaction = false;
-        var write = 0;
-        for (var read = 0; read < running.Count; read++)
+        public Record(int slot)
+            : base(slot)
         {
-            var slot = running[read];
-            if (slots[slot].Alive)
-                running[write++] = slot;
-            else
-                freeSlots.Push(slot);
         }
-
-        running.RemoveRange(write, running.Count - write);
-    }
-
-    private sealed class Record
-    {
-        public Record(int slot) => Slot = slot;
-
-        public int Slot { get; }
-
-        public int Generation { get; set; }
-
-        public bool Alive { get; set; }
 
         public Component Owner { get; set; } = null!;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Engine.Pooling;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Mathematics;
 using Hallpass.Engine.UI;
@@ -16,28 +17,12 @@ public sealed class TweenRunner
     private const float TimeSlack = 1e-5f;
 
     private readonly World world;
-    private readonly List<TweenState> slots = new();
-    private readonly Stack<int> freeSlots = new();
-    private readonly List<int> running = new();
-    private bool needsCompaction;
+    private readonly GenerationalPool<TweenState> pool = new(static slot => new TweenState(slot));
 
     internal TweenRunner(World world) => this.world = world;
 
     /// <summary>Tweens that have not ended.</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < running.Count; i++)
-            {
-                if (slots[running[i]].Alive)
-                    n++;
-            }
-
-            return n;
-        }
-    }
+    public int ActiveCount => pool.AliveCount;
 
     public TweenHandle Scale(Transform target, Vector3 scale, float duration)
     {
@@ -132,10 +117,10 @@ public sealed class TweenRunner
     public void Step(float deltaTime)
     {
         // Tweens started by a completion during this step wait for the next one.
-        var count = running.Count;
+        var count = pool.RunningCount;
         for (var i = 0; i < count; i++)
         {
-            var s = slots[running[i]];
+            var s = pool.RunningAt(i);
             if (!s.Alive)
                 continue;
             if (s.TargetGone)
@@ -158,16 +143,10 @@ public sealed class TweenRunner
                 world.Guard(completed);
         }
 
-        CompactIfNeeded();
+        pool.CompactIfNeeded();
     }
 
-    internal TweenState? Resolve(int slot, int generation)
-    {
-        if (slot < 0 || slot >= slots.Count)
-            return null;
-        var s = slots[slot];
-        return s.Alive && s.Generation == generation ? s : null;
-    }
+    internal TweenState? Resolve(int slot, int generation) => pool.Resolve(slot, generation);
 
     internal void Kill(int slot, int generation)
     {
@@ -342,25 +321,12 @@ public sealed class TweenRunner
 
     private TweenState Rent(TweenKind kind, float duration)
     {
-        TweenState s;
-        if (freeSlots.Count > 0)
-        {
-            s = slots[freeSlots.Pop()];
-        }
-        else
-        {
-            s = new TweenState(slots.Count);
-            slots.Add(s);
-        }
-
-        s.Generation = s.Generation == int.MaxValue ? 1 : s.Generation + 1;
-        s.Alive = true;
+        var s = pool.Rent();
         s.Kind = kind;
         s.Ease = Ease.Default;
         s.Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
         s.Delay = 0f;
         s.Elapsed = 0f;
-        running.Add(s.Slot);
         return s;
     }
 
@@ -369,24 +335,6 @@ public sealed class TweenRunner
     private void Release(TweenState s)
     {
         s.Clear();
-        needsCompaction = true;
-    }
-
-    private void CompactIfNeeded()
-    {
-        if (!needsCompaction)
-            return;
-        needsCompaction = false;
-        var write = 0;
-        for (var read = 0; read < running.Count; read++)
-        {
-            var slot = running[read];
-            if (slots[slot].Alive)
-                running[write++] = slot;
-            else
-                freeSlots.Push(slot);
-        }
-
-        running.RemoveRange(write, running.Count - write);
+        pool.Retire(s);
     }
 }

@@ -1,17 +1,17 @@
 using System.Numerics;
+using Hallpass.Engine.Pooling;
 using Hallpass.Engine.UI;
 
 namespace Hallpass.Engine.Tweening;
 
 /// <summary>One pooled tween slot. Fields rather than properties: the runner is the only user and steps them every frame.</summary>
-internal sealed class TweenState
+internal sealed class TweenState : PooledEntry
 {
-    public TweenState(int slot) => Slot = slot;
+    public TweenState(int slot)
+        : base(slot)
+    {
+    }
 
-    public int Slot { get; }
-
-    public int Generation;
-    public bool Alive;
     public TweenKind Kind;
     public Ease Ease;
     public float Duration;
@@ -47,7 +47,6 @@ internal sealed class TweenState
 
     public void Clear()
     {
-        Alive = false;
         Completed = null;
         Transform = null;
         Rect = null;

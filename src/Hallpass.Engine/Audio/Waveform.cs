@@ -1,0 +1,9 @@
+namespace Hallpass.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

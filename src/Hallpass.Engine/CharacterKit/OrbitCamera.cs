@@ -1,0 +1,223 @@
+using System.Numerics;
+using Hallpass.Engine.Input;
+using Hallpass.Engine.Mathematics;
+using Hallpass.Engine.Physics;
+
+namespace Hallpass.Engine.CharacterKit;
+
+/// <summary>
+/// The over-the-shoulder camera rig. This object is the pivot: it sits <see cref="PivotHeight"/> above the
+/// target and turns by yaw and pitch; <see cref="CameraTransform"/> (a child holding the camera) sits
+/// <see cref="Distance"/> behind it and <see cref="ShoulderOffset"/> to the right, pulled in before walls.
+/// <para>
+/// Look input: swipes from a <see cref="TouchLookArea"/> (through <see cref="AddLook"/>), the gamepad's right
+/// stick and the arrow keys when <see cref="InputState.ArrowKeysLook"/> is on (<see cref="InputState.LookAxis"/>),
+/// and J/L (yaw) and I/K (pitch). Nothing turns while <see cref="Locked"/> is set or while the target is
+/// inactive in the hierarchy; while the target is inactive the rig does not follow either.
+/// </para>
+/// </summary>
+public sealed class OrbitCamera : Component
+{
+    private const int ProbeCount = 5;
+
+    private readonly Vector3[] probeOffsets = new Vector3[ProbeCount];
+    private Vector2 pendingLook;
+    private float yaw;
+    private float pitch = 5f;
+    private float currentDistance = -1f;
+
+    // A heading chosen before the first frame wins over starting behind the target.
+    private bool yawChosen;
+
+    /// <summary>The object followed: the player root.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>The child moved to the eye point; without one this object itself is put at the eye.</summary>
+    public Transform? CameraTransform { get; set; }
+
+    /// <summary>Pivot height above the target's origin, in metres (shoulder height).</summary>
+    public float PivotHeight { get; set; } = 1.6f;
+
+    /// <summary>How far behind the pivot the camera wants to be, in metres.</summary>
+    public float Distance { get; set; } = 2f;
+
+    /// <summary>Sideways offset of the eye to the right of the pivot, in metres.</summary>
+    public float ShoulderOffset { get; set; } = 0.35f;
+
+    /// <summary>Lowest pitch (looking up), in degrees.</summary>
+    public float MinPitch { get; set; } = -30f;
+
+    /// <summary>Highest pitch (looking down), in degrees.</summary>
+    public float MaxPitch { get; set; } = 60f;
+
+    /// <summary>While set the camera does not turn; it keeps following the target.</summary>
+    public bool Locked { get; set; }
+
+    /// <summary>Degrees per second at full deflection of the look stick or a held look key, yaw then pitch.</summary>
+    public Vector2 StickSpeed { get; set; } = new(150f, 90f);
+
+    /// <summary>J/L and I/K turn the camera.</summary>
+    public bool KeyLookEnabled { get; set; } = true;
+
+    /// <summary>Layers whose solid colliders pull the camera in.</summary>
+    public int ObstacleMask { get; set; } = PhysicsWorld.AllLayers;
+
+    /// <summary>Half width of the probe before walls, so the near plane does not clip a wall's edge.</summary>
+    public float ProbeRadius { get; set; } = 0.15f;
+
+    /// <summary>Gap kept between the camera and the wall that pulled it in.</summary>
+    public float WallPadding { get; set; } = 0.1f;
+
+    /// <summary>The camera never comes closer to the pivot than this, even against a wall.</summary>
+    public float MinDistance { get; set; } = 0.25f;
+
+    /// <summary>How fast the camera moves back out once the wall is gone, in metres per second. Pulling in is immediate.</summary>
+    public float ReturnSpeed { get; set; } = 4f;
+
+    /// <summary>Heading in degrees, [0, 360); positive turns towards +X.</summary>
+    public float Yaw
+    {
+        get => yaw;
+        set
+        {
+            if (!float.IsFinite(value))
+                return;
+            yaw = EulerAngles.Wrap360(value);
+            yawChosen = true;
+        }
+    }
+
+    /// <summary>Pitch in degrees, positive looking down, kept in [<see cref="MinPitch"/>, <see cref="MaxPitch"/>].</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = float.IsFinite(value) ? Math.Clamp(value, MinPitch, MaxPitch) : pitch;
+    }
+
+    /// <summary>The eye's distance from the pivot as of the last follow, after any pull-in.</summary>
+    public float CurrentDistance => currentDistance < 0f ? WantedDistance : currentDistance;
+
+    /// <summary>The pivot to eye distance with nothing in the way (shoulder offset included).</summary>
+    public float WantedDistance => new Vector2(ShoulderOffset, Distance).Length();
+
+    /// <summary>Whether the target exists and is active, so the rig is in control.</summary>
+    public bool HasControl => Target is { IsDestroyed: false } t && t.GameObject.ActiveInHierarchy;
+
+    /// <summary>Queues a turn, in degrees (x yaw, y pitch, positive looking down), applied at the next follow.</summary>
+    public void AddLook(Vector2 degrees)
+    {
+        if (float.IsFinite(degrees.X) && float.IsFinite(degrees.Y))
+            pendingLook += degrees;
+    }
+
+    /// <summary>Turns the rig to look the way the target faces and places it there at once.</summary>
+    public void SnapBehindTarget()
+    {
+        if (Target is not { IsDestroyed: false } target)
+            return;
+        Yaw = KitMath.YawOf(target);
+        currentDistance = -1f;
+        Follow(0f);
+    }
+
+    protected override void Start()
+    {
+        if (!HasControl)
+            return;
+        if (yawChosen)
+            Follow(0f);
+        else
+            SnapBehindTarget();
+    }
+
+    protected override void LateUpdate()
+    {
+        var look = pendingLook;
+        pendingLook = Vector2.Zero;
+        if (!HasControl)
+            return;
+
+        var dt = World.Time.DeltaTime;
+        if (!Locked)
+        {
+            look += DeviceLook() * StickSpeed * dt;
+            Yaw = yaw + look.X;
+            Pitch = pitch + look.Y;
+        }
+
+        Follow(dt);
+    }
+
+    private Vector2 DeviceLook()
+    {
+        var input = World.Input;
+        // The axis is y up; pushing up looks up, which is a lower pitch.
+        var axis = input.LookAxis;
+        var look = new Vector2(axis.X, -axis.Y);
+        if (KeyLookEnabled && !input.KeyboardCaptured)
+        {
+            look.X += (input.GetKey(Key.L) ? 1f : 0f) - (input.GetKey(Key.J) ? 1f : 0f);
+            look.Y += (input.GetKey(Key.K) ? 1f : 0f) - (input.GetKey(Key.I) ? 1f : 0f);
+        }
+
+        return new Vector2(Math.Clamp(look.X, -1f, 1f), Math.Clamp(look.Y, -1f, 1f));
+    }
+
+    private void Follow(float dt)
+    {
+        var target = Target!;
+        var pivot = target.Position + new Vector3(0f, PivotHeight, 0f);
+        var rotation = EulerAngles.ToQuaternion(new Vector3(pitch, yaw, 0f));
+        var local = new Vector3(ShoulderOffset, 0f, -Distance);
+        var wanted = local.Length();
+        var direction = wanted > 1e-5f ? Vector3.Transform(local / wanted, rotation) : -Vector3.Transform(Vector3.UnitZ, rotation);
+
+        var free = ClearDistance(pivot, direction, wanted, rotation);
+        if (currentDistance < 0f || free < currentDistance)
+            currentDistance = free;
+        else
+            currentDistance = MathF.Min(free, currentDistance + (ReturnSpeed * dt));
+
+        var eyeLocal = wanted > 1e-5f ? local * (currentDistance / wanted) : Vector3.Zero;
+        var eye = CameraTransform is { IsDestroyed: false } cam && cam != Transform ? cam : null;
+        if (eye is not null)
+        {
+            Transform.SetPositionAndRotation(pivot, rotation);
+            eye.Position = pivot + Vector3.Transform(eyeLocal, rotation);
+            eye.Rotation = rotation;
+        }
+        else
+        {
+            Transform.SetPositionAndRotation(pivot + Vector3.Transform(eyeLocal, rotation), rotation);
+        }
+    }
+
+    /// <summary>
+    /// How far the eye can go from the pivot along <paramref name="direction"/>: a bundle of parallel rays
+    /// (the centre and four around it) stands in for a sphere sweep of <see cref="ProbeRadius"/>.
+    /// </summary>
+    private float ClearDistance(Vector3 pivot, Vector3 direction, float wanted, Quaternion rotation)
+    {
+        var r = MathF.Max(0f, ProbeRadius);
+        var right = Vector3.Transform(Vector3.UnitX, rotation) * r;
+        var up = Vector3.Transform(Vector3.UnitY, rotation) * r;
+        probeOffsets[0] = Vector3.Zero;
+        probeOffsets[1] = right;
+        probeOffsets[2] = -right;
+        probeOffsets[3] = up;
+        probeOffsets[4] = -up;
+
+        var reach = wanted + WallPadding;
+        var nearest = reach;
+        var physics = World.Physics;
+        for (var i = 0; i < ProbeCount; i++)
+        {
+            if (physics.Raycast(pivot + probeOffsets[i], direction, out var hit, reach, ObstacleMask) && hit.Distance < nearest)
+                nearest = hit.Distance;
+        }
+
+        if (nearest >= reach)
+            return wanted;
+        return Math.Clamp(nearest - WallPadding, MathF.Min(MinDistance, wanted), wanted);
+    }
+}

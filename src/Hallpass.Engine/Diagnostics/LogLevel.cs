@@ -1,0 +1,8 @@
+namespace Hallpass.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

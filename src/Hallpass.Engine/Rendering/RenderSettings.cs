@@ -1,0 +1,18 @@
+namespace Hallpass.Engine.Rendering;
+
+/// <summary>The world's lighting beyond its lights: the ambient term added to every lit face.</summary>
+public sealed class RenderSettings
+{
+    /// <summary>Light that reaches every face; upward faces get all of it, downward ones a share (see <see cref="GroundAmbientShare"/>).</summary>
+    public Color AmbientColor { get; set; } = new(0.52f, 0.54f, 0.6f);
+
+    /// <summary>How much of the ambient colour faces pointing straight down still get (0..1).</summary>
+    public float GroundAmbientShare { get; set; } = 0.7f;
+
+    /// <summary>The colour behind everything when no camera is drawing.</summary>
+    public Color FallbackClearColor { get; set; } = new(0.1f, 0.1f, 0.12f);
+
+    public static RenderSettings Of(World world) => RenderRegistry.Of(world).Settings;
+
+    public static RenderSettings Current => Of(World.Current);
+}

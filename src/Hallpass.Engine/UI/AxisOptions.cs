@@ -1,0 +1,8 @@
+namespace Hallpass.Engine.UI;
+
+public enum AxisOptions
+{
+    Both,
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,79 @@
+using System.Runtime.CompilerServices;
+
+namespace Hallpass.Engine.UI;
+
+/// <summary>
+/// The UI of one world: its enabled canvases, the ray caster, the pointer dispatcher, the immediate-mode
+/// pass, the focused text field and the text measurer the backend plugs in.
+/// </summary>
+public sealed class UiSystem
+{
+    private static readonly ConditionalWeakTable<World, UiSystem> Systems = new();
+
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Button> buttons = new();
+
+    private UiSystem(World world)
+    {
+        World = world;
+        Raycaster = new UiRaycaster(this);
+        Dispatcher = new UiPointerDispatcher(this);
+        Immediate = new ImmediateDrawList(world);
+    }
+
+    public World World { get; }
+
+    public UiRaycaster Raycaster { get; }
+
+    /// <summary>Installed as the world's pointer dispatcher when the first canvas is enabled, unless one is set already.</summary>
+    public UiPointerDispatcher Dispatcher { get; }
+
+    public ImmediateDrawList Immediate { get; }
+
+    /// <summary>Text metrics for wrapping and alignment; the backend replaces the headless one with its font's.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = HeadlessTextMeasurer.Instance;
+
+    public InputField? FocusedField { get; internal set; }
+
+    internal List<Button> Buttons => buttons;
+
+    public static UiSystem Of(World world) =>
+        Systems.TryGetValue(world, out var system) ? system : Systems.GetValue(world, static w => new UiSystem(w));
+
+    /// <summary>Enabled canvases, lowest sort order first; equal orders keep the order they were enabled in.</summary>
+    public IReadOnlyList<Canvas> GetCanvasesInDrawOrder()
+    {
+        // Insertion sort: stable, in place, and the list is almost always sorted already.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = c;
+        }
+
+        return canvases;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+            canvases.Add(canvas);
+        World.PointerDispatcher ??= Dispatcher;
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Register(Button button)
+    {
+        if (!buttons.Contains(button))
+            buttons.Add(button);
+    }
+
+    internal void Unregister(Button button) => buttons.Remove(button);
+}

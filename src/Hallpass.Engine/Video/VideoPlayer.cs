@@ -1,0 +1,149 @@
+using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Input;
+using Hallpass.Engine.Rendering;
+
+namespace Hallpass.Engine.Video;
+
+/// <summary>
+/// Plays a storyboard clip full screen over everything, on game time. The end of the clip and a skip
+/// both stop it and raise <see cref="LoopPointReached"/> once; <see cref="Stop"/> stops it quietly.
+/// A looping player raises the event at every pass and keeps going until skipped or stopped.
+/// </summary>
+public sealed class VideoPlayer : Component
+{
+    private bool playing;
+    private bool paused;
+    private float time;
+    private long startFrame;
+
+    public VideoClip? Clip { get; set; }
+
+    public bool IsLooping { get; set; }
+
+    /// <summary>Start as soon as the player becomes enabled.</summary>
+    public bool PlayOnAwake { get; set; }
+
+    /// <summary>Whether a click, Space, Enter or Escape skips the clip; the backend shows a "Skip" hint when it may.</summary>
+    public bool CanSkip { get; set; } = true;
+
+    /// <summary>Raised when the clip reaches its end or is skipped, with this player.</summary>
+    public event Action<VideoPlayer>? LoopPointReached;
+
+    public bool IsPlaying => playing && !paused;
+
+    public bool IsPaused => playing && paused;
+
+    /// <summary>Seconds into the clip.</summary>
+    public float Time => time;
+
+    public float Length => Clip?.Length ?? 0f;
+
+    /// <summary>Starts from the beginning, or goes on after a pause.</summary>
+    public void Play()
+    {
+        if (Clip is null)
+        {
+            Log.Warning($"{this}: Play with no clip.");
+            return;
+        }
+
+        if (playing && paused)
+        {
+            paused = false;
+            return;
+        }
+
+        if (playing)
+            return;
+        playing = true;
+        paused = false;
+        time = 0f;
+        startFrame = World.Time.FrameCount;
+    }
+
+    public void Pause()
+    {
+        if (playing)
+            paused = true;
+    }
+
+    /// <summary>Stops without raising the end notification.</summary>
+    public void Stop()
+    {
+        playing = false;
+        paused = false;
+        time = 0f;
+    }
+
+    /// <summary>Ends the clip now, exactly as reaching its end would; does nothing when it is not playing.</summary>
+    public void Skip()
+    {
+        if (!playing)
+            return;
+        time = Length;
+        Finish();
+    }
+
+    protected override void OnEnable()
+    {
+        RenderRegistry.Of(World).Add(this);
+        if (PlayOnAwake && Clip is not null)
+            Play();
+    }
+
+    protected override void OnDisable()
+    {
+        RenderRegistry.Of(World).Remove(this);
+        Stop();
+    }
+
+    protected override void Update()
+    {
+        if (!playing || paused)
+            return;
+        if (CanSkip && startFrame < World.Time.FrameCount && SkipPressed(World.Input))
+        {
+            Skip();
+            return;
+        }
+
+        time += World.Time.DeltaTime;
+        var length = Length;
+        if (time < length)
+            return;
+        if (IsLooping && length > 0f)
+        {
+            time %= length;
+            Raise();
+            return;
+        }
+
+        time = length;
+        Finish();
+    }
+
+    /// <summary>A click or Space, Enter or Escape; the press that started the clip does not count.</summary>
+    private static bool SkipPressed(InputState input) =>
+        input.GetMouseButtonDown(MouseButton.Left) || input.GetKeyDown(Key.Space)
+        || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape);
+
+    private void Finish()
+    {
+        // Stopped before the callback, so a handler that plays the next clip starts it cleanly.
+        playing = false;
+        paused = false;
+        Raise();
+    }
+
+    private void Raise()
+    {
+        try
+        {
+            LoopPointReached?.Invoke(this);
+        }
+        catch (Exception e) when (!World.RethrowExceptions)
+        {
+            Log.Error($"{this}: end of clip: {e}");
+        }
+    }
+}
