@@ -44,8 +44,8 @@ public class RayCastBenchmark
         return sum;
     }
 
-    /// <summary>Along the gaps of one row of doorways: 80 m past 20 walls without touching one.</summary>
+    /// <summary>Just over the 3 m walls from end to end: every wall box is near the ray and none is hit.</summary>
     [Benchmark(Description = "RayCastAcrossSchool: 80 m ray that hits nothing")]
     public bool RayCastLongMiss() =>
-        world.Physics.Raycast(new Vector3(-4f, 1.5f, SchoolWalls.Room + 0.5f), Vector3.UnitX, out _, 80f);
+        world.Physics.Raycast(new Vector3(-4f, 3.05f, SchoolWalls.Depth * 0.5f), Vector3.UnitX, out _, 80f);
 }

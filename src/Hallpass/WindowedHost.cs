@@ -1,16 +1,49 @@
+using System.Diagnostics;
 using Hallpass.Engine;
-using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Raylib;
 
 namespace Hallpass;
 
-/// <summary>The desktop window's loop; until the window backend lands it refuses politely.</summary>
+/// <summary>The desktop window's loop: real time, capped by the clock, until the window closes or the frames run out.</summary>
 internal static class WindowedHost
 {
-    public static int Run(World world, CommandLineOptions options)
+    public static int Run(World world, CommandLineOptions options) => RunWindow(world, options);
+
+    /// <summary>
+    /// Runs in a Raylib window. With <c>--frames N</c> it stops after N frames; with <c>--screenshot</c> the
+    /// last frame drawn is saved, and a screenshot that could not be written makes the exit code 4.
+    /// No display gives exit code 3.
+    /// </summary>
+    private static int RunWindow(World world, CommandLineOptions options)
     {
-        _ = world;
-        _ = options;
-        Log.Error("This build has no window yet; run with --headless.");
-        return 3;
+        using var backend = RaylibBackend.TryOpen(new RaylibBackendOptions());
+        if (backend is null)
+            return 3;
+        world.Backend = backend;
+        var frames = 0;
+        var shot = false;
+        var last = Stopwatch.GetTimestamp();
+        while (!backend.ShouldClose && (options.Frames is not int limit || frames < limit))
+        {
+            if (options.ScreenshotPath is { } path && options.Frames is int total && frames == total - 1)
+            {
+                backend.TakeScreenshot(path);
+                shot = true;
+            }
+
+            var now = Stopwatch.GetTimestamp();
+            world.Step((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            last = now;
+            frames++;
+        }
+
+        if (options.ScreenshotPath is { } finalPath && !shot)
+        {
+            // Closed by the user: draw one more frame to keep.
+            backend.TakeScreenshot(finalPath);
+            world.Step((float)Stopwatch.GetElapsedTime(last).TotalSeconds);
+        }
+
+        return options.ScreenshotPath is not null && backend.LastScreenshot is null ? 4 : 0;
     }
 }

@@ -8,9 +8,17 @@ public static class SceneCatalog
     /// <summary>A small stand-alone scene for smoke tests and tools; not part of play.</summary>
     public const int Sandbox = 100;
 
+    /// <summary>The renderer's smoke-test room, and the same room with a storyboard playing.</summary>
+    public const int Smoke = 101;
+
+    public const int SmokeCutscene = 102;
+
     public static void RegisterAll(SceneManager scenes)
     {
+        scenes.Register(LoaderScene.BuildIndex, LoaderScene.Name, LoaderScene.Build);
         scenes.Register(Sandbox, "sandbox", SandboxScene.Build);
+        scenes.Register(Smoke, "smoke", SmokeScene.Build);
+        scenes.Register(SmokeCutscene, "smoke-cutscene", SmokeScene.BuildCutscene);
     }
 
     /// <summary>Resolves "1", "sandbox" and the like to a registered build index.</summary>

@@ -1,4 +1,5 @@
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Navigation;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Platform;
@@ -59,6 +60,9 @@ public sealed class World
     public Tweening.TweenRunner Tweens { get; }
 
     public IPointerDispatcher? PointerDispatcher { get; set; }
+
+    /// <summary>The walkable area of the loaded scene; the scene builder sets it, agents and NPCs query it.</summary>
+    public NavMesh? NavMesh { get; set; }
 
     /// <summary>Tests turn this on so a failing callback fails the test instead of only being logged.</summary>
     public bool RethrowExceptions { get; set; }

@@ -4,10 +4,10 @@ namespace Hallpass.Engine.Rendering;
 public sealed class RenderSettings
 {
     /// <summary>Light that reaches every face; upward faces get all of it, downward ones a share (see <see cref="GroundAmbientShare"/>).</summary>
-    public Color AmbientColor { get; set; } = new(0.52f, 0.54f, 0.6f);
+    public Color AmbientColor { get; set; } = new(0.58f, 0.6f, 0.66f);
 
     /// <summary>How much of the ambient colour faces pointing straight down still get (0..1).</summary>
-    public float GroundAmbientShare { get; set; } = 0.7f;
+    public float GroundAmbientShare { get; set; } = 0.75f;
 
     /// <summary>The colour behind everything when no camera is drawing.</summary>
     public Color FallbackClearColor { get; set; } = new(0.1f, 0.1f, 0.12f);

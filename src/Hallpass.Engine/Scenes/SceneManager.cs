@@ -69,6 +69,7 @@ public sealed class SceneManager
     {
         pendingLoad = null;
         world.DestroyAllExceptSurvivors();
+        world.NavMesh = null; // each scene brings its own walkable area
         ActiveSceneIndex = index;
         var definition = scenes[index];
         world.Guard(() => definition.Build(world));

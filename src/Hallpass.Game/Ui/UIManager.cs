@@ -33,7 +33,7 @@ public sealed partial class UIManager : Component
 
     protected override void OnDisable()
     {
-        DisableHud();
+        OnDisableHud();
         DisableScreens();
     }
 
@@ -50,7 +50,7 @@ public sealed partial class UIManager : Component
 
     partial void UpdateScreens();
 
-    partial void DisableHud();
+    partial void OnDisableHud();
 
     partial void DisableScreens();
 }

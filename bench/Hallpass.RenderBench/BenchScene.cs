@@ -1,0 +1,76 @@
+using System.Numerics;
+using Hallpass.Engine;
+using Hallpass.Engine.Rendering;
+
+namespace Hallpass.RenderBench;
+
+/// <summary>The building, characters walking in circles across it, the sun and a camera that sees it all.</summary>
+internal sealed class BenchScene
+{
+    private BenchScene(Camera camera, List<MeshRenderer> characters, Mesh body, Mesh head)
+    {
+        Camera = camera;
+        CharacterParts = characters;
+        Body = body;
+        Head = head;
+    }
+
+    public Camera Camera { get; }
+
+    public List<MeshRenderer> CharacterParts { get; }
+
+    public Mesh Body { get; }
+
+    public Mesh Head { get; }
+
+    public static BenchScene Build(World world, Mesh walls, Mesh floors, Vector3 size, Vector3[] spots, int characters)
+    {
+        new GameObject("walls", world).AddComponent(new MeshRenderer { Mesh = walls });
+        new GameObject("floors", world).AddComponent(new MeshRenderer { Mesh = floors });
+
+        var sun = new GameObject("sun", world);
+        sun.Transform.EulerAnglesDegrees = new Vector3(50f, 30f, 0f);
+        sun.AddComponent(new DirectionalLight { Intensity = 0.75f });
+
+        // High over one corner looking across: the whole school in view, nothing culled (the worst case).
+        var camera = new GameObject("camera", world) { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(size.X * 0.5f, 38f, -14f);
+        camera.Transform.LookAt(new Vector3(size.X * 0.5f, 0f, size.Z * 0.45f));
+        var cam = camera.AddComponent(new Camera { FieldOfView = 60f, FarClipPlane = 300f });
+
+        var body = MeshPrimitives.Capsule(0.3f, 1.5f);
+        var head = MeshPrimitives.Sphere(0.22f);
+        var parts = new List<MeshRenderer>();
+        for (var i = 0; i < characters; i++)
+        {
+            var root = new GameObject($"character {i}", world);
+            // Several to a spot when there are few spots, spread round it.
+            var spot = spots[i % spots.Length];
+            var ring = i / spots.Length;
+            var center = spot + new Vector3(MathF.Cos(ring * 2.1f), 0f, MathF.Sin(ring * 2.1f)) * (ring == 0 ? 0f : 1.2f);
+            root.AddComponent(new Walker { Center = center, Phase = i * 0.7f });
+            var b = new GameObject("body", root.Transform);
+            b.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+            parts.Add(b.AddComponent(new MeshRenderer { Mesh = body, Color = new Color(0.3f + 0.02f * i, 0.5f, 0.8f - 0.02f * i) }));
+            var h = new GameObject("head", root.Transform);
+            h.Transform.LocalPosition = new Vector3(0f, 1.72f, 0f);
+            parts.Add(h.AddComponent(new MeshRenderer { Mesh = head, Color = new Color(0.96f, 0.8f, 0.66f) }));
+        }
+
+        return new BenchScene(cam, parts, body, head);
+    }
+
+    private sealed class Walker : Component
+    {
+        public Vector3 Center { get; init; }
+
+        public float Phase { get; init; }
+
+        protected override void Update()
+        {
+            var a = (float)World.Time.Time * 0.8f + Phase;
+            Transform.Position = Center + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 0.8f;
+            Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-a, 0f, 0f);
+        }
+    }
+}

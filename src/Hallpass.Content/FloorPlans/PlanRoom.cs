@@ -1,0 +1,5 @@
+namespace Hallpass.Content.FloorPlans;
+
+/// <param name="Symbol">The grid character of the room's floor cells.</param>
+/// <param name="Id">The name markers use in <c>in=</c>.</param>
+public sealed record PlanRoom(char Symbol, string Id, string Name, PlanColor Color);

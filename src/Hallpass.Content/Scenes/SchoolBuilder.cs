@@ -1,0 +1,47 @@
+using System.Numerics;
+using Hallpass.Content.FloorPlans;
+using Hallpass.Engine;
+using Hallpass.Engine.Physics;
+using Hallpass.Engine.Rendering;
+using Hallpass.Game.Shared;
+
+namespace Hallpass.Content.Scenes;
+
+/// <summary>
+/// Puts the building of a floor plan into a world: one merged mesh for the walls and one for the floors
+/// (two draw calls), a static box collider per wall run, the navigation mesh, and the sun.
+/// </summary>
+public static class SchoolBuilder
+{
+    public static GameObject Build(World world, FloorPlan plan)
+    {
+        var root = new GameObject("School", world);
+
+        var walls = FloorPlanGenerator.BuildWalls(plan);
+        var wallMesh = FloorPlanGenerator.MergeWalls(walls, plan.WallColor);
+        var floorMesh = FloorPlanGenerator.MergeFloors(FloorPlanGenerator.BuildFloors(plan));
+        Drawn(root.Transform, "Walls", wallMesh);
+        Drawn(root.Transform, "Floors", floorMesh);
+
+        var colliders = new GameObject("Wall colliders", root.Transform);
+        foreach (var wall in walls)
+        {
+            var go = new GameObject("Wall", colliders.Transform) { Layer = GameLayers.Walls };
+            go.Transform.Position = wall.Center;
+            go.AddComponent(new BoxCollider { Size = wall.Size, IsStatic = true });
+        }
+
+        world.NavMesh = FloorPlanGenerator.BuildNavMesh(plan);
+
+        var sun = new GameObject("Sun", root.Transform);
+        sun.Transform.EulerAnglesDegrees = new Vector3(55f, 35f, 0f);
+        sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.95f, 0.84f), Intensity = 0.8f });
+        return root;
+    }
+
+    private static void Drawn(Transform parent, string name, Mesh mesh)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent(new MeshRenderer { Mesh = mesh });
+    }
+}

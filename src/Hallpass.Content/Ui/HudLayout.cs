@@ -1,0 +1,333 @@
+using System.Numerics;
+using Hallpass.Engine;
+using Hallpass.Engine.Input;
+using Hallpass.Engine.Rendering;
+using Hallpass.Engine.UI;
+using Hallpass.Game.Ui;
+
+namespace Hallpass.Content.Ui;
+
+/// <summary>
+/// The in-play HUD on the 1920 × 1080 reference canvas. Everything is anchored to a corner, an edge or the
+/// centre, so a wider or taller window only moves the groups apart:
+/// <list type="bullet">
+/// <item>top left: coupon counter, stamina bar (and the stand-alone checkmark column when there are no task rows);</item>
+/// <item>top centre: tooltip, caution sign under it; top right: map, tasks, hint, goal and pause buttons;</item>
+/// <item>bottom left: the floating joystick; bottom right: the sprint button;</item>
+/// <item>a row of resting places above the centre for the context buttons, which world objects move over themselves.</item>
+/// </list>
+/// The HUD groups start switched off (play turns them on); the context buttons start on at scale 0; the
+/// tooltip, alert frame, caution sign and checkmarks start off.
+/// </summary>
+public static class HudLayout
+{
+    public const string JoystickTag = "Joystick";
+    public const string SprintTag = "Sprint";
+
+    /// <summary>Diameter of a context button as the player sees it, in canvas pixels.</summary>
+    public const float ContextButtonSize = 150f;
+
+    public const float ControlButtonSize = 100f;
+
+    public const float SprintButtonSize = 190f;
+
+    public const float CheckmarkSize = 56f;
+
+    /// <summary>Checkmarks made when no task rows are given.</summary>
+    public const int DefaultCheckmarkCount = 6;
+
+    private const float Margin = 40f;
+    private const float CheckmarkGap = 6f;
+    private const float KeyFont = 28f;
+    private const float LabelFont = 34f;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+
+    private static readonly Color Panel = new(0.07f, 0.08f, 0.11f, 0.82f);
+    private static readonly Color Rim = new(1f, 1f, 1f, 0.9f);
+    private static readonly Color HideColor = new(0.08f, 0.5f, 0.52f);
+    private static readonly Color UnhideColor = new(0.86f, 0.42f, 0.08f);
+    private static readonly Color DoorColor = new(0.18f, 0.36f, 0.78f);
+    private static readonly Color UseColor = new(0.13f, 0.52f, 0.22f);
+    private static readonly Color TalkColor = new(0.5f, 0.26f, 0.7f);
+    private static readonly Color ControlColor = new(0.12f, 0.16f, 0.27f, 0.92f);
+    private static readonly Color SprintColor = new(0.93f, 0.47f, 0.12f);
+    private static readonly Color StaminaColor = new(0.36f, 0.86f, 0.4f);
+    private static readonly Color AlertColor = new(0.92f, 0.06f, 0.06f, 0.45f);
+
+    /// <summary>
+    /// Builds the HUD under <paramref name="canvasRoot"/> (a canvas object, or a rectangle stretched over
+    /// one) and sets every HUD field of <paramref name="ui"/>. With <paramref name="taskRows"/>, one
+    /// checkmark goes into each row, in order; without, six stand in a column at the left edge.
+    /// </summary>
+    public static HudWidgets Build(World world, Transform canvasRoot, UIManager ui, IReadOnlyList<Transform>? taskRows = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(canvasRoot);
+        ArgumentNullException.ThrowIfNull(ui);
+        if (canvasRoot.World != world)
+            throw new ArgumentException("The canvas belongs to another world.", nameof(canvasRoot));
+
+        var root = Stretch(canvasRoot, "HUD Layout");
+
+        // Drawn first, so the frame sits behind every widget; it never takes a tap.
+        var alert = Stretch(root.Transform, "AlertOverlay");
+        AddImage(alert, HudSprites.Vignette, AlertColor, raycast: false);
+        var pulse = alert.AddComponent(new AlertPulse());
+
+        var hud = Stretch(root.Transform, "HUD");
+        var coupons = BuildCouponCounter(hud.Transform);
+
+        var stamina = Node(root.Transform, "StaminaBar", TopLeft, TopLeft, new Vector2(Margin, -140f), new Vector2(460f, 100f));
+        AddImage(stamina, HudSprites.StaminaPanel, Panel, raycast: false);
+        var staminaLabel = Node(stamina.Transform, "Label", TopLeft, TopLeft, new Vector2(20f, -8f), new Vector2(300f, 36f));
+        AddText(staminaLabel, "Stamina", KeyFont, Color.White, TextAlignment.MiddleLeft).Bold = true;
+        var track = Node(stamina.Transform, "Track", BottomCentre, BottomCentre, new Vector2(0f, 14f), new Vector2(420f, 32f));
+        AddImage(track, HudSprites.StaminaBar, new Color(1f, 1f, 1f, 0.18f), raycast: false);
+        var fillObject = Stretch(track.Transform, "Fill", new Vector2(4f, 4f));
+        var staminaFill = AddImage(fillObject, HudSprites.StaminaBar, StaminaColor, raycast: false);
+        staminaFill.FillMethod = FillMethod.Horizontal;
+        staminaFill.FillOrigin = 0;
+
+        GameObject? column = null;
+        List<GameObject> checkmarks;
+        if (taskRows is { Count: > 0 })
+        {
+            checkmarks = CreateCheckmarks(taskRows);
+        }
+        else
+        {
+            column = Node(root.Transform, "Checkmarks", TopLeft, TopLeft, new Vector2(Margin, -252f), new Vector2(CheckmarkSize, ColumnHeight));
+            checkmarks = new List<GameObject>(DefaultCheckmarkCount);
+            for (var i = 0; i < DefaultCheckmarkCount; i++)
+            {
+                var mark = Node(column.Transform, $"Checkmark {i}", TopLeft, TopLeft, new Vector2(0f, -i * (CheckmarkSize + CheckmarkGap)), new Vector2(CheckmarkSize, CheckmarkSize));
+                AddImage(mark, HudSprites.Checkmark, Color.White, raycast: false);
+                mark.SetActive(false);
+                checkmarks.Add(mark);
+            }
+        }
+
+        var (joystickGroup, joystick) = BuildJoystick(root.Transform);
+        var (sprint, sprintFill, hold) = BuildSprintButton(root.Transform);
+
+        var controls = Node(root.Transform, "ControlButtons", TopRight, TopRight, new Vector2(-30f, -30f), new Vector2(5 * ControlButtonSize + 4 * 16f, 162f));
+        var map = ControlButton(controls.Transform, 0, "Map", "Tab", ContextAction.Map);
+        var tasks = ControlButton(controls.Transform, 1, "Tasks", null, ContextAction.None);
+        var hint = ControlButton(controls.Transform, 2, "Hint", null, ContextAction.None);
+        var goal = ControlButton(controls.Transform, 3, "Goal", null, ContextAction.None);
+        var pause = ControlButton(controls.Transform, 4, "Pause", "Esc", ContextAction.Pause);
+
+        // Resting places for the shared buttons: one slot per kind, a hide button and its unhide button share one.
+        var context = Stretch(root.Transform, "ContextButtons");
+        var ct = context.Transform;
+        ui.hideButtonDustbin = ContextButton(ct, "HideButtonDustbin", Slot(0), "Hide", "H", HideColor, ContextAction.Hide, 1f, buttonOnFirstChild: false);
+        ui.hideButtonLocker = ContextButton(ct, "HideButtonLocker", Slot(1), "Hide", "H", HideColor, ContextAction.Hide, 1f, buttonOnFirstChild: false);
+        ui.hideButtonTable = ContextButton(ct, "HideButtonTable", Slot(2), "Hide", "H", HideColor, ContextAction.Hide, 1f, buttonOnFirstChild: false);
+        ui.unhideButtonDustbin = ContextButton(ct, "UnhideButtonDustbin", Slot(0), "Come out", "H", UnhideColor, ContextAction.Hide, 1f, buttonOnFirstChild: false);
+        ui.unhideButtonLocker = ContextButton(ct, "UnhideButtonLocker", Slot(1), "Come out", "H", UnhideColor, ContextAction.Hide, 1f, buttonOnFirstChild: false);
+        ui.unhideButtonTable = ContextButton(ct, "UnhideButtonTable", Slot(2), "Come out", "H", UnhideColor, ContextAction.Hide, 1f, buttonOnFirstChild: false);
+        ui.doorInteractionButton = ContextButton(ct, "DoorButton", Slot(3), "Open", "F", DoorColor, ContextAction.Door, 1f, buttonOnFirstChild: true);
+        ui.interactionButton = ContextButton(ct, "InteractionButton", Slot(4), "Use", "E", UseColor, ContextAction.Interact, UIManager.InteractionButtonShownScale, buttonOnFirstChild: true);
+        ui.dialogueButton = ContextButton(ct, "DialogueButton", Slot(5), "Talk", "T", TalkColor, ContextAction.Talk, 1f, buttonOnFirstChild: false);
+
+        var caution = Node(root.Transform, "Caution", TopCentre, TopCentre, new Vector2(0f, -156f), new Vector2(130f, 117f));
+        AddImage(caution, HudSprites.CautionSign, Color.White, raycast: false);
+        var bang = Node(caution.Transform, "Mark", Centre, Centre, new Vector2(0f, -12f), new Vector2(60f, 80f));
+        AddText(bang, "!", 64f, new Color(0.1f, 0.1f, 0.12f), TextAlignment.MiddleCenter);
+
+        var tooltip = Node(root.Transform, "Tooltip", TopCentre, TopCentre, new Vector2(0f, -Margin), new Vector2(640f, 96f));
+        AddImage(tooltip, HudSprites.TooltipBar, new Color(0.05f, 0.06f, 0.09f, 0.9f), raycast: false);
+        var tooltipLine = Stretch(tooltip.Transform, "TooltipText", new Vector2(44f, 8f));
+        var tooltipText = AddText(tooltipLine, string.Empty, 38f, Color.White, TextAlignment.MiddleCenter);
+
+        ui.hud = hud;
+        ui.staminaHud = stamina;
+        ui.couponCountText = coupons;
+        ui.joyStickControls = joystickGroup;
+        ui.joystick = joystick.GameObject;
+        ui.sprintButton = sprint.GameObject;
+        ui.controlButtons = controls;
+        ui.tooltipObject = tooltip;
+        ui.tooltipText = tooltipText;
+        ui.alertOverlay = alert;
+        ui.caution = caution;
+        ui.checkmark = checkmarks;
+
+        // Play switches these on; until then the canvas shows only what the menus put there.
+        hud.SetActive(false);
+        stamina.SetActive(false);
+        joystickGroup.SetActive(false);
+        sprint.GameObject.SetActive(false);
+        controls.SetActive(false);
+        alert.SetActive(false);
+        caution.SetActive(false);
+        tooltipLine.SetActive(false);
+        tooltip.SetActive(false);
+        ui.SetCouponCount();
+
+        return new HudWidgets(
+            root, hud, stamina, staminaFill, coupons, joystickGroup, joystick, sprint, sprintFill, hold,
+            controls, map, tasks, hint, goal, pause, context, tooltip, tooltipText, alert, pulse, caution,
+            checkmarks, column);
+    }
+
+    /// <summary>
+    /// One hidden checkmark at the right end of each task row, in row order; assign the list to
+    /// <c>UIManager.checkmark</c> so ticking task i shows the mark in row i.
+    /// </summary>
+    public static List<GameObject> CreateCheckmarks(IReadOnlyList<Transform> rows)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        var marks = new List<GameObject>(rows.Count);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var mark = Node(rows[i], "Checkmark", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(CheckmarkSize, CheckmarkSize));
+            AddImage(mark, HudSprites.Checkmark, Color.White, raycast: false);
+            mark.SetActive(false);
+            marks.Add(mark);
+        }
+
+        return marks;
+    }
+
+    private static float ColumnHeight => DefaultCheckmarkCount * CheckmarkSize + (DefaultCheckmarkCount - 1) * CheckmarkGap;
+
+    /// <summary>Six resting places in a row a little above the middle of the screen, clear of the corners.</summary>
+    private static Vector2 Slot(int index) => new((index - 2.5f) * 190f, 70f);
+
+    private static Text BuildCouponCounter(Transform hud)
+    {
+        var panel = Node(hud, "CouponCounter", TopLeft, TopLeft, new Vector2(Margin, -36f), new Vector2(260f, 88f));
+        AddImage(panel, HudSprites.CounterPanel, Panel, raycast: false);
+        var icon = Node(panel.Transform, "CouponIcon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(84f, 56f));
+        AddImage(icon, HudSprites.Coupon, Color.White, raycast: false);
+        var count = Node(panel.Transform, "CouponCount", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(116f, 0f), new Vector2(130f, 70f));
+        var text = AddText(count, "0", 48f, Color.White, TextAlignment.MiddleLeft);
+        text.Bold = true;
+        return text;
+    }
+
+    private static (GameObject Group, FloatingJoystick Joystick) BuildJoystick(Transform parent)
+    {
+        var group = Stretch(parent, "JoystickControls");
+        var area = Node(group.Transform, "Joystick", BottomLeft, BottomLeft, new Vector2(Margin, 30f), new Vector2(520f, 420f));
+        area.Tag = JoystickTag;
+
+        // An invisible touch area: a press anywhere in it brings the stick under the thumb.
+        AddImage(area, null, Color.Clear, raycast: true);
+        var background = Node(area.Transform, "JoystickBackground", BottomLeft, Centre, new Vector2(260f, 230f), new Vector2(300f, 300f));
+        background.Tag = JoystickTag;
+        AddImage(background, HudSprites.Disc, new Color(0.05f, 0.06f, 0.1f, 0.35f), raycast: false);
+        var ring = Stretch(background.Transform, "Ring");
+        AddImage(ring, HudSprites.Ring, new Color(1f, 1f, 1f, 0.75f), raycast: false);
+        var handle = Node(background.Transform, "JoystickHandle", Centre, Centre, Vector2.Zero, new Vector2(130f, 130f));
+        handle.Tag = JoystickTag;
+        AddImage(handle, HudSprites.Disc, new Color(1f, 1f, 1f, 0.9f), raycast: false);
+
+        var hint = Node(area.Transform, "KeyHint", BottomLeft, BottomCentre, new Vector2(260f, 12f), new Vector2(120f, 44f));
+        AddImage(hint, HudSprites.KeyCap, Panel, raycast: false);
+        AddText(Stretch(hint.Transform, "Key"), "WASD", KeyFont, Color.White, TextAlignment.MiddleCenter).Bold = true;
+
+        var stick = area.AddComponent(new FloatingJoystick
+        {
+            Background = background.GetComponent<RectTransform>(),
+            Handle = handle.GetComponent<RectTransform>(),
+        });
+        return (group, stick);
+    }
+
+    private static (Button Button, Image Fill, HoldVirtualButton Hold) BuildSprintButton(Transform parent)
+    {
+        var go = Node(parent, "SprintButton", BottomRight, BottomRight, new Vector2(-60f, 90f), new Vector2(SprintButtonSize, SprintButtonSize));
+        go.Tag = SprintTag;
+        var image = AddImage(go, HudSprites.Disc, SprintColor, raycast: true);
+        image.FillMethod = FillMethod.Radial360;
+        image.FillOrigin = 2;
+        AddImage(Stretch(go.Transform, "Rim"), HudSprites.Ring, Rim, raycast: false);
+        AddText(Stretch(go.Transform, "Label", new Vector2(16f, 0f)), "Sprint", 38f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+
+        // Before the button: the pointer's press goes to the first press handler on an object.
+        var hold = go.AddComponent(new HoldVirtualButton());
+        var button = go.AddComponent(new Button());
+        KeyHint(go.Transform, "Shift", 1f);
+        return (button, image, hold);
+    }
+
+    private static Button ControlButton(Transform row, int index, string label, string? key, ContextAction action)
+    {
+        var go = Node(row, label + "Button", TopLeft, TopLeft, new Vector2(index * (ControlButtonSize + 16f), 0f), new Vector2(ControlButtonSize, ControlButtonSize));
+        AddImage(go, HudSprites.Disc, ControlColor, raycast: true);
+        AddImage(Stretch(go.Transform, "Rim"), HudSprites.Ring, Rim, raycast: false);
+        AddText(Stretch(go.Transform, "Label"), label, KeyFont, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        var button = go.AddComponent(new Button { ShortcutAction = action });
+        if (key is not null)
+            KeyHint(go.Transform, key, 1f);
+        return button;
+    }
+
+    /// <summary>
+    /// A round context button whose root starts at scale 0. One shown at a scale below 1 is laid out larger by
+    /// the inverse, so every context button looks the same size once grown.
+    /// </summary>
+    private static GameObject ContextButton(Transform parent, string name, Vector2 slot, string label, string key, Color color, ContextAction action, float shownScale, bool buttonOnFirstChild)
+    {
+        var f = 1f / shownScale;
+        var size = new Vector2(ContextButtonSize * f);
+        var root = Node(parent, name, Centre, Centre, slot, size);
+        root.Transform.LocalScale = Vector3.Zero;
+
+        var face = buttonOnFirstChild ? Stretch(root.Transform, "Button") : root;
+        AddImage(face, HudSprites.Disc, color, raycast: true);
+        AddImage(Stretch(face.Transform, "Rim"), HudSprites.Ring, Rim, raycast: false);
+        AddText(Stretch(face.Transform, "Label", new Vector2(16f * f, 0f)), label, LabelFont * f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        face.AddComponent(new Button());
+        KeyHint(root.Transform, key, f);
+        face.AddComponent(new ShortcutWhenShown { Action = action, ScaleSource = root.Transform, ShownScale = shownScale });
+        return root;
+    }
+
+    /// <summary>A small key cap under <paramref name="parent"/>'s rectangle naming the key that clicks it.</summary>
+    private static void KeyHint(Transform parent, string key, float factor)
+    {
+        var width = key.Length <= 1 ? 56f : key.Length <= 3 ? 80f : 96f;
+        var sprite = key.Length <= 1 ? HudSprites.KeyCapSmall : HudSprites.KeyCap;
+        var cap = Node(parent, "KeyHint", BottomCentre, TopCentre, new Vector2(0f, -10f * factor), new Vector2(width, 44f) * factor);
+        AddImage(cap, sprite, Panel, raycast: false);
+        AddText(Stretch(cap.Transform, "Key"), key, KeyFont * factor, Color.White, TextAlignment.MiddleCenter).Bold = true;
+    }
+
+    private static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent(new RectTransform
+        {
+            AnchorMin = anchor,
+            AnchorMax = anchor,
+            Pivot = pivot,
+            AnchoredPosition = position,
+            SizeDelta = size,
+        });
+        return go;
+    }
+
+    /// <summary>Stretched over the parent, <paramref name="inset"/> in from each side.</summary>
+    private static GameObject Stretch(Transform parent, string name, Vector2 inset = default)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = -2f * inset });
+        return go;
+    }
+
+    private static Image AddImage(GameObject go, Texture? sprite, Color color, bool raycast) =>
+        go.AddComponent(new Image { Sprite = sprite, Color = color, RaycastTarget = raycast });
+
+    private static Text AddText(GameObject go, string content, float size, Color color, TextAlignment alignment) =>
+        go.AddComponent(new Text { Content = content, FontSize = size, Color = color, Alignment = alignment, RaycastTarget = false });
+}

@@ -1,0 +1,986 @@
+using System.Numerics;
+using Hallpass.Content.Cutscenes;
+using Hallpass.Content.FloorPlans;
+using Hallpass.Engine;
+using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Input;
+using Hallpass.Engine.Rendering;
+using Hallpass.Engine.Tweening;
+using Hallpass.Engine.UI;
+using Hallpass.Engine.Video;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Ui;
+
+namespace Hallpass.Content.Ui;
+
+/// <summary>
+/// The menus and full-screen panels on their own canvas over the HUD, on the 1920 × 1080 reference. Modal
+/// screens sit on a full-screen backdrop that takes every click; the cards on them are centred and fit the
+/// reference height, so a 4:3 window only adds margin above and below and a 21:9 one at the sides. The
+/// in-play pop-ups keep clear of the HUD's corners: the task list hangs under the top-right buttons, the
+/// goal banner sits at the bottom between the joystick and the sprint button.
+/// <para>
+/// Use: build the screens, then the HUD with <see cref="ScreensWidgets.TaskRows"/> for its checkmarks, then
+/// <see cref="BindHud"/>; add the <see cref="UIManager"/> once its fields are filled (or at least before its
+/// first frame: it picks the cut-scene players up again when it starts).
+/// </para>
+/// </summary>
+public static class ScreensLayout
+{
+    /// <summary>Over the HUD's canvas (which uses the default 0).</summary>
+    public const int SortOrder = 10;
+
+    public const int TaskRowCount = 6;
+
+    public const int NameCharacterLimit = 12;
+
+    /// <summary>Seconds per typed letter of the objective.</summary>
+    public const float ObjectiveTypingSpeed = 0.035f;
+
+    public const float MusicVolumeMin = 0f;
+    public const float MusicVolumeMax = 1f;
+    public const float SensitivityMin = 0.2f;
+    public const float SensitivityMax = 3f;
+
+    /// <summary>Map pixels per floor-plan cell.</summary>
+    public const int MapPixelsPerCell = 8;
+
+    public const string PlayerNameTextName = "PlayerNameText";
+
+    private const float TitleFont = 80f;
+    private const float BodyFont = 44f;
+    private const float SmallFont = 36f;
+    private const float ButtonFont = 52f;
+    private const float KeyFont = 36f;
+
+    /// <summary>How far the tutorial's tasks button reaches past the HUD's on each side.</summary>
+    private const float TwinGrowth = 12f;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
+
+    private static readonly Color Backdrop = new(0.02f, 0.03f, 0.07f, 0.8f);
+    private static readonly Color DeepBackdrop = new(0.04f, 0.05f, 0.11f, 0.96f);
+    private static readonly Color CardColor = new(0.11f, 0.13f, 0.21f, 0.98f);
+    private static readonly Color CardRim = new(1f, 1f, 1f, 0.16f);
+    private static readonly Color TitleColor = new(1f, 0.83f, 0.3f);
+    private static readonly Color BodyColor = new(0.93f, 0.95f, 1f);
+    private static readonly Color MutedColor = new(0.72f, 0.76f, 0.86f);
+    private static readonly Color DangerColor = new(1f, 0.45f, 0.42f);
+    private static readonly Color PrimaryColor = new(0.98f, 0.6f, 0.16f);
+    private static readonly Color PrimaryText = new(0.07f, 0.07f, 0.1f);
+    private static readonly Color SecondaryColor = new(0.25f, 0.32f, 0.5f);
+    private static readonly Color OfferColor = new(0.16f, 0.5f, 0.3f);
+    private static readonly Color KeyCapColor = new(0f, 0f, 0f, 0.35f);
+    private static readonly Color FieldColor = new(0.05f, 0.06f, 0.1f);
+
+    private enum Style
+    {
+        Primary,
+        Secondary,
+        Offer,
+    }
+
+    /// <summary>
+    /// Builds every screen on a new canvas (under <paramref name="parent"/> if given), sets every screens field
+    /// of <paramref name="ui"/> and binds the screens' buttons. The flow's buttons call the live
+    /// <see cref="GameManager"/> when clicked, so the game manager may be made later.
+    /// </summary>
+    public static ScreensWidgets Build(World world, UIManager ui, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(ui);
+
+        var canvasGo = new GameObject("ScreensCanvas", world);
+        if (parent is not null)
+            canvasGo.Transform.SetParent(parent, worldPositionStays: false);
+        canvasGo.AddComponent(new RectTransform());
+        var canvas = canvasGo.AddComponent(new Canvas { SortOrder = SortOrder });
+        var root = canvasGo.Transform;
+
+        // Sibling order is draw order: in-play pop-ups at the back, modal screens over them, the main menu,
+        // then settings (it opens over the menu too) and the cut-scene surface on top.
+        var tasks = BuildTaskPanel(root, ui);
+        var (tutorialBanner, tutorialText) = BuildTutorialBanner(root);
+        var (miniScreen, miniText) = BuildMiniObjective(root);
+        var vending = BuildVendingMachine(root, ui);
+        var map = BuildMap(root, ui);
+        var pause = BuildPause(root, ui);
+        var objective = BuildObjective(root, ui);
+        var name = BuildNamePanel(root, ui);
+        var complete = BuildLevelComplete(root, ui);
+        var fail = BuildLevelFail(root);
+        var store = BuildStore(root, ui);
+        var menu = BuildMainMenu(root, ui);
+        var controls = BuildControlsPanel(root);
+        var settings = BuildSettings(root, ui);
+        var surface = Stretch(root, "CutSceneShowerRender");
+        AddImage(surface, null, Color.Black, raycast: true);
+        var intro = Cutscene(root, "IntroCutscene", Storyboards.Intro());
+        var success = Cutscene(root, "SuccessCutscene", Storyboards.Success());
+        var failScene = Cutscene(root, "FailCutscene", Storyboards.Fail(PrefManager.PlayerName));
+        BlockShortcuts(surface, [intro, success, failScene]);
+        surface.SetActive(false);
+
+        menu.Controls.OnClick.AddListener(() => controls.Panel.SetActive(true));
+
+        ui.mainMenuPanel = menu.Panel;
+        ui.cutSceneShowerRender = surface;
+        ui.introCutscene = intro.GameObject;
+        ui.successCutscene = success.GameObject;
+        ui.failCutscene = failScene.GameObject;
+        ui.levelCompletePanel = complete.Panel;
+        ui.levelFailPanel = fail.Panel;
+        ui.levelCompleteHomeBtn = complete.Home.GameObject;
+        ui.objectivePanel = objective.Panel;
+        ui.objectivePanelText = objective.Text;
+        ui.objectivePanelLetsgoBtn = objective.Go.GameObject;
+        ui.miniObjectiveScreen = miniScreen;
+        ui.miniObjectiveText = miniText;
+        ui.pausePanel = pause.Panel;
+        ui.settingsPanel = settings.Panel;
+        ui.mapPanel = map.Panel;
+        ui.mapLevelOne = map.LevelOne.GameObject;
+        ui.mapLevelTwo = map.LevelTwo.GameObject;
+        ui.namePanel = name.Panel;
+        ui.playerName = name.Text;
+        ui.tutorialStep1Name = tutorialText;
+        ui.taskListPanel = tasks.List;
+        ui.leftArrow = tasks.LeftArrow;
+        ui.rightArrow = tasks.RightArrow;
+        ui.taskPanel = tasks.Panel;
+        ui.taskPanelTutorial = tasks.Tutorial;
+        ui.storePanel = store.Panel;
+        ui.storePanelCouponCount = store.Count;
+        ui.sodaSprite = vending.Soda;
+        ui.sandwichSprite = vending.Sandwich;
+        ui.sodaCanBuyButton = vending.BuySoda;
+        ui.sandwichBuyButton = vending.BuySandwich;
+        ui.couponText = vending.Price;
+        ui.couponParticle = vending.Burst;
+        ui.couponParticleOne = store.Bursts[0];
+        ui.couponParticleTwo = store.Bursts[1];
+        ui.couponParticleThree = store.Bursts[2];
+        ui.SetCouponsCountStorePanel();
+
+        return new ScreensWidgets
+        {
+            Canvas = canvas,
+            MainMenu = menu.Panel,
+            PlayButton = menu.Play,
+            ControlsButton = menu.Controls,
+            MenuSettingsButton = menu.Settings,
+            PrivacyPolicyButton = menu.Privacy,
+            ControlsPanel = controls.Panel,
+            CutsceneSurface = surface,
+            IntroPlayer = intro,
+            SuccessPlayer = success,
+            FailPlayer = failScene,
+            LevelCompletePanel = complete.Panel,
+            NextButton = complete.Next,
+            LevelCompleteHomeButton = complete.Home,
+            CouponPopup = complete.Popup,
+            CouponPopupText = complete.PopupText,
+            LevelFailPanel = fail.Panel,
+            RetryButton = fail.Retry,
+            LevelFailHomeButton = fail.Home,
+            PlayerNameText = fail.PlayerName,
+            ObjectivePanel = objective.Panel,
+            ObjectiveText = objective.Text,
+            ObjectiveTypeWriter = objective.TypeWriter,
+            ObjectiveGoButton = objective.Go,
+            MiniObjectiveScreen = miniScreen,
+            MiniObjectiveText = miniText,
+            PausePanel = pause.Panel,
+            ResumeButton = pause.Resume,
+            PauseSettingsButton = pause.Settings,
+            PauseStoreButton = pause.Store,
+            PauseHomeButton = pause.Home,
+            SettingsPanel = settings.Panel,
+            MusicVolumeSlider = settings.Volume,
+            LookSensitivitySlider = settings.Sensitivity,
+            SettingsDoneButton = settings.Done,
+            MapPanel = map.Panel,
+            MapTexture = map.Texture,
+            MapLevelOne = map.LevelOne,
+            MapLevelTwo = map.LevelTwo,
+            MapCloseButton = map.Close,
+            NamePanel = name.Panel,
+            NameField = name.Field,
+            NameConfirmButton = name.Confirm,
+            TutorialStepOneBanner = tutorialBanner,
+            TutorialStepOneText = tutorialText,
+            TaskPanel = tasks.Panel,
+            TaskListPanel = tasks.List,
+            TaskRows = tasks.Rows.Select(static r => r.Transform).ToList(),
+            TaskRowObjects = tasks.Rows,
+            TaskRowTexts = tasks.Texts,
+            TaskListFiller = tasks.Filler,
+            TaskPanelTutorial = tasks.Tutorial,
+            TaskPanelTutorialButton = tasks.TutorialButton,
+            LeftArrow = tasks.LeftArrow,
+            RightArrow = tasks.RightArrow,
+            StorePanel = store.Panel,
+            StoreCouponCount = store.Count,
+            StoreOfferButtons = store.Offers,
+            StoreCloseButton = store.Close,
+            VendingMachinePanel = vending.Panel,
+            SodaCanBuyButton = vending.BuySoda,
+            SandwichBuyButton = vending.BuySandwich,
+            VendingStoreButton = vending.Store,
+            VendingCloseButton = vending.Close,
+            CouponParticle = vending.Burst,
+            CouponParticleOne = store.Bursts[0],
+            CouponParticleTwo = store.Bursts[1],
+            CouponParticleThree = store.Bursts[2],
+        };
+    }
+
+    /// <summary>
+    /// Binds the HUD's map, tasks, goal and pause buttons to the screens, hangs the task arrows under the HUD's
+    /// tasks button and puts the tutorial's highlighted tasks button exactly over it. The hint button is left
+    /// to the hint feature.
+    /// </summary>
+    public static void BindHud(ScreensWidgets screens, HudWidgets hud, UIManager ui)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(ui);
+
+        hud.MapButton.OnClick.AddListener(ui.OpenMapPanel);
+        // Rows are filled from the live level first, so the list opens with this level's tasks.
+        hud.TaskListButton.OnClick.AddListener(screens.TaskListFiller.SetTasks);
+        hud.TaskListButton.OnClick.AddListener(ui.ToggleTaskListPanel);
+        hud.MiniObjectiveButton.OnClick.AddListener(ui.ShowMiniObjectiveInfoScreen);
+        hud.PauseButton.OnClick.AddListener(ui.OpenPausePanel);
+
+        // The arrows belong to the toggle: they come and go with the HUD's control buttons.
+        var toggle = hud.TaskListButton.Transform;
+        foreach (var arrow in new[] { screens.LeftArrow, screens.RightArrow })
+        {
+            arrow.Transform.SetParent(toggle, worldPositionStays: false);
+            var rt = arrow.GetComponent<RectTransform>()!;
+            rt.AnchorMin = rt.AnchorMax = BottomCentre;
+            rt.Pivot = TopCentre;
+            rt.AnchoredPosition = new Vector2(0f, -6f);
+        }
+
+        // The HUD's buttons hang off the canvas's top-right corner, so an offset from that corner holds at any size.
+        if (hud.TaskListButton.GetComponent<RectTransform>() is { } source
+            && screens.TaskPanelTutorialButton.GetComponent<RectTransform>() is { } twin)
+        {
+            var rect = source.CanvasRect;
+            var size = screens.Canvas.Size;
+            twin.AnchorMin = twin.AnchorMax = TopRight;
+            twin.Pivot = TopLeft;
+            twin.AnchoredPosition = new Vector2(rect.X - size.X - TwinGrowth, rect.Y + rect.Height - size.Y + TwinGrowth);
+            twin.SizeDelta = rect.Size + new Vector2(2f * TwinGrowth);
+        }
+    }
+
+    // ---- Task list ----
+
+    private sealed record TaskParts(GameObject Panel, RectTransform List, List<GameObject> Rows, List<Text> Texts, TaskPanel Filler, GameObject Tutorial, Button TutorialButton, GameObject LeftArrow, GameObject RightArrow);
+
+    private static TaskParts BuildTaskPanel(Transform root, UIManager ui)
+    {
+        var panel = Stretch(root, "TaskPanel");
+        const float rowHeight = 92f;
+        var cardSize = new Vector2(960f, 36f + TaskRowCount * rowHeight);
+        // Under the HUD's top-right buttons and above the sprint button, growing out of the corner.
+        var card = Node(panel.Transform, "TaskListPanel", TopRight, TopRight, new Vector2(-30f, -200f), cardSize);
+        AddImage(card, ScreenSprites.Rounded(cardSize.X, cardSize.Y, 28f), CardColor, raycast: true);
+        AddImage(Stretch(card.Transform, "Rim"), ScreenSprites.RoundedRing(cardSize.X, cardSize.Y, 28f, 3f), CardRim, raycast: false);
+
+        var rows = new List<GameObject>(TaskRowCount);
+        var texts = new List<Text>(TaskRowCount);
+        for (var i = 0; i < TaskRowCount; i++)
+        {
+            var row = new GameObject($"TaskRow {i}", card.Transform);
+            row.AddComponent(new RectTransform
+            {
+                AnchorMin = TopLeft,
+                AnchorMax = TopRight,
+                Pivot = TopCentre,
+                AnchoredPosition = new Vector2(0f, -18f - i * rowHeight),
+                SizeDelta = new Vector2(-48f, rowHeight),
+            });
+            var bullet = Node(row.Transform, "Bullet", LeftMiddle, LeftMiddle, new Vector2(8f, 0f), new Vector2(14f, 14f));
+            AddImage(bullet, HudSprites.Disc, TitleColor, raycast: false);
+            var label = Inset(row.Transform, "TaskText", left: 40f, right: 90f, top: 2f, bottom: 2f);
+            texts.Add(AddText(label, string.Empty, SmallFont, BodyColor, TextAlignment.MiddleLeft));
+            // An empty box at the row's end, where the HUD's checkmark for the task lands.
+            var slot = Node(row.Transform, "CheckSlot", RightMiddle, RightMiddle, new Vector2(-12f, 0f), new Vector2(HudLayout.CheckmarkSize, HudLayout.CheckmarkSize));
+            AddImage(slot, ScreenSprites.RoundedRing(HudLayout.CheckmarkSize, HudLayout.CheckmarkSize, 12f, 4f), MutedColor, raycast: false);
+            row.SetActive(false);
+            rows.Add(row);
+        }
+
+        var filler = card.AddComponent(new TaskPanel { tasksText = texts, tasksObject = rows });
+        card.Transform.LocalScale = Vector3.Zero;
+        card.SetActive(false);
+
+        // Where the HUD's tasks button sits until BindHud measures it: fifth from the right in its row.
+        var twinAt = new Vector2(-478f, -30f);
+        var tutorial = Stretch(root, "TaskPanelTutorial");
+        // A little larger than the HUD's button it covers, so the label reads at body size.
+        var twinGo = Node(tutorial.Transform, "TasksButton", TopRight, TopLeft, twinAt - new Vector2(TwinGrowth, -TwinGrowth), new Vector2(HudLayout.ControlButtonSize + 2f * TwinGrowth));
+        AddImage(twinGo, HudSprites.Disc, PrimaryColor, raycast: true);
+        AddImage(Stretch(twinGo.Transform, "Rim"), HudSprites.Ring, Color.White, raycast: false);
+        AddText(Stretch(twinGo.Transform, "Label"), "Tasks", SmallFont, PrimaryText, TextAlignment.MiddleCenter).Bold = true;
+        var twin = twinGo.AddComponent(new Button());
+        twin.OnClick.AddListener(filler.SetTasks);
+        twin.OnClick.AddListener(ui.ShowTaskListPanelTutorial);
+        twinGo.AddComponent(new TweenAnimation { Kind = TweenAnimationKind.Scale, From = new Vector3(1.2f), To = Vector3.One, Duration = 0.6f, Ease = Ease.OutBack });
+        var callout = Node(tutorial.Transform, "Callout", TopRight, TopRight, new Vector2(-30f, -200f), new Vector2(760f, 150f));
+        AddImage(callout, ScreenSprites.Rounded(760f, 150f, 28f), PrimaryColor, raycast: false);
+        AddText(Inset(callout.Transform, "Text", 32f, 32f, 12f, 12f), "Open your task list to see what to do next.", BodyFont, PrimaryText, TextAlignment.MiddleCenter);
+        tutorial.SetActive(false);
+
+        var arrows = Stretch(root, "TaskArrows");
+        var left = Node(arrows.Transform, "LeftArrow", TopRight, TopCentre, twinAt + new Vector2(50f, -106f), new Vector2(44f, 44f));
+        AddImage(left, ScreenSprites.Arrow(pointsLeft: true), TitleColor, raycast: false);
+        var right = Node(arrows.Transform, "RightArrow", TopRight, TopCentre, twinAt + new Vector2(50f, -106f), new Vector2(44f, 44f));
+        AddImage(right, ScreenSprites.Arrow(pointsLeft: false), TitleColor, raycast: false);
+        right.SetActive(false);
+
+        return new TaskParts(panel, card.GetComponent<RectTransform>()!, rows, texts, filler, tutorial, twin, left, right);
+    }
+
+    private static (GameObject Banner, Text Text) BuildTutorialBanner(Transform root)
+    {
+        var banner = Node(root, "TutorialStep1", TopCentre, TopCentre, new Vector2(0f, -150f), new Vector2(1300f, 170f));
+        AddImage(banner, ScreenSprites.Rounded(1300f, 170f, 32f), CardColor, raycast: false);
+        var text = AddText(Inset(banner.Transform, "TutorialStep1Name", 40f, 40f, 14f, 14f), string.Empty, BodyFont, BodyColor, TextAlignment.MiddleCenter);
+        banner.SetActive(false);
+        return (banner, text);
+    }
+
+    private static (GameObject Screen, Text Text) BuildMiniObjective(Transform root)
+    {
+        var size = new Vector2(780f, 236f);
+        var screen = Node(root, "MiniObjectiveScreen", BottomCentre, BottomCentre, new Vector2(0f, 36f), size);
+        AddImage(screen, ScreenSprites.Rounded(size.X, size.Y, 28f), CardColor, raycast: false);
+        AddImage(Stretch(screen.Transform, "Rim"), ScreenSprites.RoundedRing(size.X, size.Y, 28f, 3f), CardRim, raycast: false);
+        var label = Node(screen.Transform, "Label", TopCentre, TopCentre, new Vector2(0f, -14f), new Vector2(700f, 46f));
+        AddText(label, "Your goal", SmallFont, TitleColor, TextAlignment.MiddleCenter).Bold = true;
+        var text = AddText(Inset(screen.Transform, "MiniObjectiveText", 36f, 36f, 64f, 14f), UIManager.LevelOneObjective, 40f, BodyColor, TextAlignment.MiddleCenter);
+        screen.SetActive(false);
+        return (screen, text);
+    }
+
+    // ---- Vending machine ----
+
+    private sealed record VendingParts(GameObject Panel, GameObject Soda, GameObject Sandwich, Button BuySoda, Button BuySandwich, Text Price, Button Store, Button Close, UiParticleBurst Burst);
+
+    private static VendingParts BuildVendingMachine(Transform root, UIManager ui)
+    {
+        var panel = Stretch(root, "VendingMachinePanel");
+        AddImage(panel, null, Backdrop, raycast: true);
+        var card = Card(panel.Transform, "Card", new Vector2(1060f, 740f));
+        Title(card.Transform, "Vending machine", new Vector2(0f, 290f), 760f);
+
+        var soda = Node(card.Transform, "SodaSprite", Centre, Centre, new Vector2(-250f, 30f), new Vector2(220f, 320f));
+        AddImage(soda, ScreenSprites.SodaCan, Color.White, raycast: false).PreserveAspect = true;
+        var sandwich = Node(card.Transform, "SandwichSprite", Centre, Centre, new Vector2(-250f, 30f), new Vector2(340f, 234f));
+        AddImage(sandwich, ScreenSprites.Sandwich, Color.White, raycast: false).PreserveAspect = true;
+        sandwich.SetActive(false);
+
+        var icon = Node(card.Transform, "CouponIcon", Centre, Centre, new Vector2(130f, 90f), new Vector2(150f, 100f));
+        AddImage(icon, HudSprites.Coupon, Color.White, raycast: false);
+        var priceGo = Node(card.Transform, "CouponText", Centre, Centre, new Vector2(300f, 90f), new Vector2(160f, 120f));
+        var price = AddText(priceGo, UIManager.VendingMachinePrice, 96f, TitleColor, TextAlignment.MiddleCenter);
+        price.Bold = true;
+        var unit = Node(card.Transform, "PriceUnit", Centre, Centre, new Vector2(215f, -10f), new Vector2(360f, 56f));
+        AddText(unit, "coupons each", BodyFont, BodyColor, TextAlignment.MiddleCenter);
+        var burst = AddBurst(priceGo.Transform, "CouponParticle");
+
+        var buySoda = MakeButton(card.Transform, "SodaCanBuyButton", "Buy soda can", Style.Primary, new Vector2(-250f, -250f), new Vector2(460f, 120f), ButtonFont);
+        var buySandwich = MakeButton(card.Transform, "SandwichBuyButton", "Buy sandwich", Style.Primary, new Vector2(-250f, -250f), new Vector2(460f, 120f), ButtonFont);
+        buySandwich.GameObject.SetActive(false);
+        var store = MakeButton(card.Transform, "GetCouponsButton", "Get coupons", Style.Secondary, new Vector2(250f, -250f), new Vector2(460f, 120f), ButtonFont);
+        store.OnClick.AddListener(ui.OpenStorePanel);
+        var close = CloseButton(card.Transform, panel);
+
+        panel.SetActive(false);
+        return new VendingParts(panel, soda, sandwich, buySoda, buySandwich, price, store, close, burst);
+    }
+
+    // ---- Map ----
+
+    private sealed record MapParts(GameObject Panel, Texture Texture, Image LevelOne, Image LevelTwo, Button Close);
+
+    private static MapParts BuildMap(Transform root, UIManager ui)
+    {
+        var panel = Stretch(root, "MapPanel");
+        AddImage(panel, null, Backdrop, raycast: true);
+        var card = Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
+        var title = Node(card.Transform, "Title", TopLeft, TopLeft, new Vector2(48f, -28f), new Vector2(1000f, 96f));
+        AddText(title, "School map", TitleFont, TitleColor, TextAlignment.MiddleLeft).Bold = true;
+        var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(340f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
+        close.OnClick.AddListener(ui.CloseMapPanel);
+
+        var plan = SchoolPlan.Load();
+        var texture = MapTexture(plan);
+        var mapSize = new Vector2(1140f, 760f);
+        var mapAt = new Vector2(40f, -160f);
+        var one = MapImage(card.Transform, "MapLevelOne", texture, mapSize, mapAt, plan, "gym", "Goal: the science fair in the gym");
+        var two = MapImage(card.Transform, "MapLevelTwo", texture, mapSize, mapAt, plan, "thompson", "Goal: Miss Thompson's classroom");
+        two.GameObject.SetActive(false);
+
+        // The room key, under each level's goal line.
+        var legend = Node(card.Transform, "Legend", TopLeft, TopLeft, new Vector2(mapAt.X + mapSize.X + 40f, mapAt.Y - 120f), new Vector2(600f, 640f));
+        for (var i = 0; i < plan.Rooms.Count; i++)
+        {
+            var room = plan.Rooms[i];
+            var entry = Node(legend.Transform, "Room " + room.Id, TopLeft, TopLeft, new Vector2(0f, -i * 48f), new Vector2(600f, 48f));
+            var swatch = Node(entry.Transform, "Swatch", LeftMiddle, LeftMiddle, Vector2.Zero, new Vector2(36f, 36f));
+            AddImage(swatch, ScreenSprites.Rounded(36f, 36f, 8f), ToColor(room.Color.Lighten(0.5f)), raycast: false);
+            AddText(Inset(entry.Transform, "Name", 54f, 0f, 0f, 0f), room.Name, SmallFont, BodyColor, TextAlignment.MiddleLeft);
+        }
+
+        panel.SetActive(false);
+        return new MapParts(panel, texture, one, two, close);
+    }
+
+    private static Texture MapTexture(FloorPlan plan)
+    {
+        return FloorPlanGenerator.BuildMap(plan, MapPixelsPerCell);
+    }
+
+    /// <summary>The map picture over the whole plan, the goal room ringed, and the goal line beside it.</summary>
+    private static Image MapImage(Transform card, string name, Texture texture, Vector2 size, Vector2 at, FloorPlan plan, string goalRoom, string goalLine)
+    {
+        var go = Node(card, name, TopLeft, TopLeft, at, size);
+        var image = AddImage(go, texture, Color.White, raycast: false);
+        if (RoomBounds(plan, goalRoom) is { } bounds)
+        {
+            var ring = new GameObject("Goal", go.Transform);
+            ring.AddComponent(new RectTransform
+            {
+                AnchorMin = new Vector2(bounds.X / plan.Width, bounds.Y / plan.Depth),
+                AnchorMax = new Vector2((bounds.X + bounds.Width) / plan.Width, (bounds.Y + bounds.Height) / plan.Depth),
+                SizeDelta = new Vector2(12f, 12f),
+            });
+            AddImage(ring, ScreenSprites.RoundedRing(200f, 120f, 16f, 6f), TitleColor, raycast: false);
+        }
+        else
+        {
+            Log.Warning($"The school plan has no room '{goalRoom}' to mark on the map.");
+        }
+
+        var line = Node(go.Transform, "GoalLine", TopRight, TopLeft, new Vector2(40f, 0f), new Vector2(600f, 100f));
+        AddText(line, goalLine, 40f, TitleColor, TextAlignment.UpperLeft);
+        return image;
+    }
+
+    /// <summary>A room's cells as a rectangle in plan cells (x east, y north), or none.</summary>
+    private static UiRect? RoomBounds(FloorPlan plan, string roomId)
+    {
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = -1, maxZ = -1;
+        for (var z = 0; z < plan.Depth; z++)
+        {
+            for (var x = 0; x < plan.Width; x++)
+            {
+                if (plan.RoomAt(x, z)?.Id != roomId)
+                    continue;
+                minX = Math.Min(minX, x);
+                minZ = Math.Min(minZ, z);
+                maxX = Math.Max(maxX, x);
+                maxZ = Math.Max(maxZ, z);
+            }
+        }
+
+        return maxX < 0 ? null : new UiRect(minX, minZ, maxX - minX + 1, maxZ - minZ + 1);
+    }
+
+    // ---- Pause and settings ----
+
+    private sealed record PauseParts(RectTransform Panel, Button Resume, Button Settings, Button Store, Button Home);
+
+    private static PauseParts BuildPause(Transform root, UIManager ui)
+    {
+        var parent = Stretch(root, "PausePanelParent");
+        AddImage(parent, null, Backdrop, raycast: true);
+        var card = Card(parent.Transform, "PausePanel", new Vector2(920f, 800f));
+        Title(card.Transform, "Paused", new Vector2(0f, 310f), 820f, 96f);
+        var note = Node(card.Transform, "Note", Centre, Centre, new Vector2(0f, 190f), new Vector2(820f, 96f));
+        AddText(note, "The school keeps moving while you're paused.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        var resume = MakeButton(card.Transform, "ResumeButton", "Resume", Style.Primary, new Vector2(0f, 70f), new Vector2(600f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
+        resume.OnClick.AddListener(ui.ClosePausePanel);
+        var settings = MakeButton(card.Transform, "SettingsButton", "Settings", Style.Secondary, new Vector2(0f, -58f), new Vector2(600f, 104f), ButtonFont);
+        settings.OnClick.AddListener(ui.OpenSettingsPanelPause);
+        var store = MakeButton(card.Transform, "StoreButton", "Coupon store", Style.Secondary, new Vector2(0f, -182f), new Vector2(600f, 104f), ButtonFont);
+        store.OnClick.AddListener(ui.OpenStorePanel);
+        var home = MakeButton(card.Transform, "HomeButton", "Main menu", Style.Secondary, new Vector2(0f, -306f), new Vector2(600f, 104f), ButtonFont);
+        home.OnClick.AddListener(static () => Flow(static g => g.GoHome()));
+        var panel = card.GetComponent<RectTransform>()!;
+        panel.AnchoredPosition = UIManager.PanelOffScreen;
+        parent.SetActive(false);
+        return new PauseParts(panel, resume, settings, store, home);
+    }
+
+    private sealed record SettingsParts(RectTransform Panel, Slider Volume, Slider Sensitivity, Button Done);
+
+    private static SettingsParts BuildSettings(Transform root, UIManager ui)
+    {
+        var parent = Stretch(root, "SettingsPanelParent");
+        AddImage(parent, null, Backdrop, raycast: true);
+        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 660f));
+        Title(card.Transform, "Settings", new Vector2(0f, 240f), 980f);
+        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 80f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
+        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", -60f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
+        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -236f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
+        done.OnClick.AddListener(ui.CloseSettingsPanelPause);
+        card.Transform.LocalScale = Vector3.Zero;
+        parent.SetActive(false);
+        return new SettingsParts(card.GetComponent<RectTransform>()!, volume, sensitivity, done);
+    }
+
+    /// <summary>A label on the left and a slider on the right: track, fill and a round handle.</summary>
+    private static Slider SliderRow(Transform card, string name, string label, float y, float min, float max, float value)
+    {
+        var text = Node(card, name + "Label", Centre, Centre, new Vector2(-250f, y), new Vector2(440f, 80f));
+        AddText(text, label, BodyFont, BodyColor, TextAlignment.MiddleLeft);
+
+        // A tall clear hit area, so the slider is easy to grab; the track is drawn inside it.
+        var go = Node(card, name + "Slider", Centre, Centre, new Vector2(230f, y), new Vector2(480f, 80f));
+        AddImage(go, null, Color.Clear, raycast: true);
+        var track = Node(go.Transform, "Track", LeftMiddle, LeftMiddle, Vector2.Zero, new Vector2(480f, 24f));
+        AddImage(track, ScreenSprites.Rounded(480f, 24f, 12f), new Color(0.05f, 0.06f, 0.1f), raycast: true);
+        var fillArea = Inset(track.Transform, "FillArea", 0f, 0f, 0f, 0f);
+        var fill = Inset(fillArea.Transform, "Fill", 0f, 0f, 0f, 0f);
+        AddImage(fill, ScreenSprites.Rounded(480f, 24f, 12f), PrimaryColor, raycast: false);
+        var handleArea = Inset(track.Transform, "HandleArea", 0f, 0f, 0f, 0f);
+        var handle = new GameObject("Handle", handleArea.Transform);
+        handle.AddComponent(new RectTransform { SizeDelta = new Vector2(56f, 32f) });
+        AddImage(handle, HudSprites.Disc, Color.White, raycast: true);
+        var slider = go.AddComponent(new Slider
+        {
+            FillRect = fill.GetComponent<RectTransform>(),
+            HandleRect = handle.GetComponent<RectTransform>(),
+        });
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
+    // ---- Objective, name, results ----
+
+    private sealed record ObjectiveParts(GameObject Panel, Text Text, UITextTypeWriter TypeWriter, Button Go);
+
+    private static ObjectiveParts BuildObjective(Transform root, UIManager ui)
+    {
+        var panel = Stretch(root, "ObjectivePanel");
+        // Hidden before its typewriter is added: a typewriter that starts on a shown panel empties the text.
+        panel.SetActive(false);
+        AddImage(panel, null, DeepBackdrop, raycast: true);
+        var card = Card(panel.Transform, "Card", new Vector2(1440f, 780f));
+        Title(card.Transform, "Your objective", new Vector2(0f, 280f), 1300f, 88f);
+        var textGo = Node(card.Transform, "ObjectiveText", Centre, Centre, new Vector2(0f, 50f), new Vector2(1280f, 300f));
+        // The tutorial never sets the text, and the first level comes right after it.
+        var text = AddText(textGo, UIManager.LevelOneObjective, 60f, BodyColor, TextAlignment.MiddleCenter);
+        var typeWriter = textGo.AddComponent(new UITextTypeWriter { typingSpeed = ObjectiveTypingSpeed, textForObjective = true });
+        var go = MakeButton(card.Transform, "LetsGoButton", "Let's go!", Style.Primary, new Vector2(0f, -250f), new Vector2(560f, 136f), 60f, key: "Enter");
+        go.OnClick.AddListener(ui.ObjectiveNextBtnClick);
+        go.GameObject.AddComponent(new SubmitShortcut());
+        go.Transform.LocalScale = Vector3.Zero;
+        go.GameObject.SetActive(false);
+        return new ObjectiveParts(panel, text, typeWriter, go);
+    }
+
+    private sealed record NameParts(GameObject Panel, Text Text, InputField Field, Button Confirm);
+
+    private static NameParts BuildNamePanel(Transform root, UIManager ui)
+    {
+        var panel = Stretch(root, "NamePanel");
+        AddImage(panel, null, DeepBackdrop, raycast: true);
+        var card = Card(panel.Transform, "Card", new Vector2(1120f, 680f));
+        Title(card.Transform, "What's your name?", new Vector2(0f, 240f), 1020f);
+        var hint = Node(card.Transform, "Hint", Centre, Centre, new Vector2(0f, 140f), new Vector2(1000f, 60f));
+        AddText(hint, $"Type it here: up to {NameCharacterLimit} letters.", BodyFont, MutedColor, TextAlignment.MiddleCenter);
+
+        var fieldGo = Node(card.Transform, "NameField", Centre, Centre, new Vector2(0f, 10f), new Vector2(780f, 136f));
+        AddImage(fieldGo, ScreenSprites.Rounded(780f, 136f, 24f), FieldColor, raycast: true);
+        AddImage(Stretch(fieldGo.Transform, "Rim"), ScreenSprites.RoundedRing(780f, 136f, 24f, 4f), PrimaryColor, raycast: false);
+        var placeholder = AddText(Inset(fieldGo.Transform, "Placeholder", 36f, 36f, 8f, 8f), UIManager.DefaultPlayerName, 64f, new Color(1f, 1f, 1f, 0.35f), TextAlignment.MiddleCenter);
+        var text = AddText(Inset(fieldGo.Transform, "PlayerName", 36f, 36f, 8f, 8f), string.Empty, 64f, Color.White, TextAlignment.MiddleCenter);
+        text.Bold = true;
+        var field = fieldGo.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder });
+        field.CharacterLimit = NameCharacterLimit;
+
+        var confirm = MakeButton(card.Transform, "ConfirmButton", "Start", Style.Primary, new Vector2(0f, -210f), new Vector2(500f, 124f), ButtonFont, key: "Enter");
+        confirm.OnClick.AddListener(ui.SetPlayerName);
+        confirm.GameObject.AddComponent(new SubmitShortcut());
+        // Enter in the field ends the edit; take that same Enter as the confirm.
+        var input = root.World.Input;
+        field.OnEndEdit.AddListener(_ =>
+        {
+            if (input.GetKeyDown(Key.Enter))
+                confirm.Click();
+        });
+        panel.SetActive(false);
+        return new NameParts(panel, text, field, confirm);
+    }
+
+    private sealed record CompleteParts(GameObject Panel, Button Next, Button Home, GameObject Popup, Text PopupText);
+
+    private static CompleteParts BuildLevelComplete(Transform root, UIManager ui)
+    {
+        var panel = Stretch(root, "LevelCompletePanel");
+        AddImage(panel, null, DeepBackdrop, raycast: true);
+        var card = Card(panel.Transform, "Card", new Vector2(1240f, 820f));
+        Title(card.Transform, "Level complete!", new Vector2(0f, 270f), 1140f, 104f);
+        var sub = Node(card.Transform, "Subtitle", Centre, Centre, new Vector2(0f, 160f), new Vector2(1100f, 64f));
+        AddText(sub, "The prank went off without a hitch.", BodyFont, BodyColor, TextAlignment.MiddleCenter);
+
+        var popup = Node(card.Transform, "CouponPopup", Centre, Centre, new Vector2(0f, 20f), new Vector2(520f, 140f));
+        AddImage(popup, ScreenSprites.Rounded(520f, 140f, 70f), new Color(0.05f, 0.06f, 0.1f), raycast: false);
+        var icon = Node(popup.Transform, "CouponIcon", LeftMiddle, LeftMiddle, new Vector2(40f, 0f), new Vector2(132f, 88f));
+        AddImage(icon, HudSprites.Coupon, Color.White, raycast: false);
+        var popupText = AddText(Inset(popup.Transform, "CouponsText", 200f, 40f, 10f, 10f), "+10", 72f, TitleColor, TextAlignment.MiddleLeft);
+        popupText.Bold = true;
+
+        var home = MakeButton(card.Transform, "HomeButton", "Home", Style.Secondary, new Vector2(-290f, -250f), new Vector2(500f, 124f), ButtonFont);
+        home.OnClick.AddListener(static () => Flow(static g => g.GoHome()));
+        var next = MakeButton(card.Transform, "NextButton", "Next", Style.Primary, new Vector2(290f, -250f), new Vector2(500f, 124f), ButtonFont, key: "Enter");
+        // The screens' own handler first: it still sees the tutorial flag the flow's handler clears.
+        next.OnClick.AddListener(ui.LevelCompleteNextBtnClick);
+        next.OnClick.AddListener(static () => Flow(static g => g.LevelCompleteNextButton()));
+        next.GameObject.AddComponent(new SubmitShortcut());
+        panel.SetActive(false);
+        return new CompleteParts(panel, next, home, popup, popupText);
+    }
+
+    private sealed record FailParts(GameObject Panel, Button Retry, Button Home, Text PlayerName);
+
+    private static FailParts BuildLevelFail(Transform root)
+    {
+        var panel = Stretch(root, "LevelFailPanel");
+        AddImage(panel, null, DeepBackdrop, raycast: true);
+        var card = Card(panel.Transform, "Card", new Vector2(1240f, 820f));
+        var title = Title(card.Transform, "Caught!", new Vector2(0f, 280f), 1140f, 112f);
+        title.Color = DangerColor;
+        var slip = Node(card.Transform, "SlipFor", Centre, Centre, new Vector2(0f, 172f), new Vector2(1100f, 56f));
+        AddText(slip, "Detention slip for", BodyFont, MutedColor, TextAlignment.MiddleCenter);
+        var nameGo = Node(card.Transform, PlayerNameTextName, Centre, Centre, new Vector2(0f, 96f), new Vector2(1100f, 88f));
+        var name = AddText(nameGo, PrefManager.PlayerName, 68f, Color.White, TextAlignment.MiddleCenter);
+        name.Bold = true;
+        var sub = Node(card.Transform, "Subtitle", Centre, Centre, new Vector2(0f, -20f), new Vector2(1100f, 110f));
+        AddText(sub, "A teacher spotted you. Try a sneakier route.", BodyFont, BodyColor, TextAlignment.MiddleCenter);
+
+        var home = MakeButton(card.Transform, "HomeButton", "Home", Style.Secondary, new Vector2(-290f, -250f), new Vector2(500f, 124f), ButtonFont);
+        home.OnClick.AddListener(static () => Flow(static g => g.LevelFailGoHome()));
+        var retry = MakeButton(card.Transform, "RetryButton", "Retry", Style.Primary, new Vector2(290f, -250f), new Vector2(500f, 124f), ButtonFont, key: "Enter");
+        retry.OnClick.AddListener(static () => Flow(static g => g.Retry()));
+        retry.GameObject.AddComponent(new SubmitShortcut());
+        panel.SetActive(false);
+        return new FailParts(panel, retry, home, name);
+    }
+
+    // ---- Store ----
+
+    private sealed record StoreParts(RectTransform Panel, Text Count, List<Button> Offers, Button Close, UiParticleBurst[] Bursts);
+
+    private static StoreParts BuildStore(Transform root, UIManager ui)
+    {
+        var parent = Stretch(root, "StorePanelParent");
+        AddImage(parent, null, Backdrop, raycast: true);
+        var card = Card(parent.Transform, "StorePanel", new Vector2(1100f, 860f));
+        Title(card.Transform, "Coupon store", new Vector2(0f, 340f), 760f);
+        var close = CloseButton(card.Transform, null);
+        close.OnClick.AddListener(ui.CloseStorePanel);
+
+        var icon = Node(card.Transform, "CouponIcon", Centre, Centre, new Vector2(-150f, 210f), new Vector2(132f, 88f));
+        AddImage(icon, HudSprites.Coupon, Color.White, raycast: false);
+        var countGo = Node(card.Transform, "StorePanelCouponCount", Centre, Centre, new Vector2(30f, 210f), new Vector2(200f, 100f));
+        var count = AddText(countGo, "0", 80f, TitleColor, TextAlignment.MiddleCenter);
+        count.Bold = true;
+        var unit = Node(card.Transform, "CountUnit", Centre, Centre, new Vector2(250f, 206f), new Vector2(240f, 60f));
+        AddText(unit, "coupons", BodyFont, BodyColor, TextAlignment.MiddleLeft);
+        var bursts = new UiParticleBurst[3];
+        for (var i = 0; i < bursts.Length; i++)
+            bursts[i] = AddBurst(countGo.Transform, i switch { 0 => "CouponParticleOne", 1 => "CouponParticleTwo", _ => "CouponParticleThree" });
+
+        var offers = new List<Button>(3);
+        var labels = new[] { "Watch an ad: +1 coupon", "Watch an ad: +5 coupons", "Watch an ad: +8 coupons" };
+        for (var i = 0; i < labels.Length; i++)
+            offers.Add(MakeButton(card.Transform, $"Offer {i}", labels[i], Style.Offer, new Vector2(0f, 60f - i * 132f), new Vector2(900f, 112f), 48f));
+        var note = Node(card.Transform, "Note", Centre, Centre, new Vector2(0f, -360f), new Vector2(980f, 60f));
+        AddText(note, "Coupons buy snacks at the vending machines.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+
+        var panel = card.GetComponent<RectTransform>()!;
+        panel.AnchoredPosition = UIManager.PanelOffScreen;
+        parent.SetActive(false);
+        return new StoreParts(panel, count, offers, close, bursts);
+    }
+
+    // ---- Main menu and controls ----
+
+    private sealed record MenuParts(GameObject Panel, Button Play, Button Controls, Button Settings, Button Privacy);
+
+    private static MenuParts BuildMainMenu(Transform root, UIManager ui)
+    {
+        var panel = Stretch(root, "MainMenuPanel");
+        AddImage(panel, ScreenSprites.VerticalGradient(new Color(0.2f, 0.24f, 0.45f), new Color(0.05f, 0.06f, 0.13f)), Color.White, raycast: true);
+
+        // A row of lockers along the bottom edge: the school corridor, whatever the window's width.
+        var floor = Node(panel.Transform, "Floor", BottomLeft, BottomLeft, Vector2.Zero, Vector2.Zero);
+        var floorRt = floor.GetComponent<RectTransform>()!;
+        floorRt.AnchorMax = BottomRight;
+        floorRt.SizeDelta = new Vector2(0f, 60f);
+        floorRt.Pivot = new Vector2(0.5f, 0f);
+        AddImage(floor, null, new Color(0.16f, 0.13f, 0.13f), raycast: false);
+        for (var side = 0; side < 2; side++)
+        {
+            var anchor = side == 0 ? BottomLeft : BottomRight;
+            for (var i = 0; i < 4; i++)
+            {
+                var x = side == 0 ? 30f + i * 110f : -30f - i * 110f;
+                var locker = Node(panel.Transform, $"Locker {side}{i}", anchor, side == 0 ? BottomLeft : BottomRight, new Vector2(x, 60f), new Vector2(100f, 300f));
+                AddImage(locker, ScreenSprites.Rounded(100f, 300f, 10f), new Color(0.22f, 0.38f, 0.52f), raycast: false);
+                for (var v = 0; v < 3; v++)
+                {
+                    var vent = Node(locker.Transform, "Vent", TopCentre, TopCentre, new Vector2(0f, -24f - v * 16f), new Vector2(60f, 6f));
+                    AddImage(vent, null, new Color(0.12f, 0.22f, 0.32f), raycast: false);
+                }
+            }
+        }
+
+        var title = Node(panel.Transform, "Title", Centre, Centre, new Vector2(0f, 310f), new Vector2(1200f, 240f));
+        AddText(title, "Hallpass", 176f, TitleColor, TextAlignment.MiddleCenter).Bold = true;
+        var tagline = Node(panel.Transform, "Tagline", Centre, Centre, new Vector2(0f, 150f), new Vector2(1200f, 64f));
+        AddText(tagline, "Sneak. Prank. Don't get caught.", BodyFont, BodyColor, TextAlignment.MiddleCenter);
+
+        var play = MakeButton(panel.Transform, "PlayButton", "Play", Style.Primary, new Vector2(0f, 20f), new Vector2(600f, 140f), 68f, key: "Enter");
+        play.OnClick.AddListener(static () => Flow(static g => g.StartGame()));
+        play.GameObject.AddComponent(new SubmitShortcut());
+        var controls = MakeButton(panel.Transform, "ControlsButton", "Controls", Style.Secondary, new Vector2(0f, -130f), new Vector2(520f, 110f), ButtonFont);
+        var settings = MakeButton(panel.Transform, "SettingsButton", "Settings", Style.Secondary, new Vector2(0f, -260f), new Vector2(520f, 110f), ButtonFont);
+        settings.OnClick.AddListener(ui.OpenSettingsPanelPause);
+
+        var privacy = Node(panel.Transform, "PrivacyPolicy", BottomRight, BottomRight, new Vector2(-500f, 90f), new Vector2(320f, 64f));
+        AddImage(privacy, null, Color.Clear, raycast: true);
+        AddText(Stretch(privacy.Transform, "Label"), "Privacy Policy", SmallFont, BodyColor, TextAlignment.MiddleCenter);
+        var underline = Node(privacy.Transform, "Underline", BottomCentre, BottomCentre, new Vector2(0f, 8f), new Vector2(250f, 3f));
+        AddImage(underline, null, BodyColor, raycast: false);
+        var privacyButton = privacy.AddComponent(new Button());
+        privacyButton.OnClick.AddListener(ui.OpenPrivacyPolicy);
+
+        var studio = Node(panel.Transform, "Studio", BottomLeft, BottomLeft, new Vector2(500f, 90f), new Vector2(420f, 64f));
+        AddText(studio, "Brightmoor Games", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        return new MenuParts(panel, play, controls, settings, privacyButton);
+    }
+
+    private sealed record ControlsParts(GameObject Panel);
+
+    private static ControlsParts BuildControlsPanel(Transform root)
+    {
+        var panel = Stretch(root, "ControlsPanel");
+        AddImage(panel, null, DeepBackdrop, raycast: true);
+        var card = Card(panel.Transform, "Card", new Vector2(1700f, 960f));
+        Title(card.Transform, "Controls", new Vector2(0f, 390f), 1500f);
+
+        (string Action, string Keys, string Pad)[] rows =
+        [
+            ("Move", "W A S D", "Left stick"),
+            ("Look around", "Drag the mouse", "Right stick"),
+            ("Sprint", "Shift", "Left stick click"),
+            ("Use, pick up, place", "E", "A"),
+            ("Hide, come out", "H", "Y"),
+            ("Open a door", "F", "X"),
+            ("Talk", "T", "B"),
+            ("School map", "Tab", "Back"),
+            ("Pause", "Esc", "Start"),
+            ("Skip a cut-scene", "Space or click", "A"),
+        ];
+        // Three columns: what, keyboard and mouse, gamepad.
+        var columns = new[] { (X: -330f, Width: 460f), (X: 170f, Width: 460f), (X: 620f, Width: 360f) };
+        Header(card.Transform, "Action", columns[0]);
+        Header(card.Transform, "Keyboard and mouse", columns[1]);
+        Header(card.Transform, "Gamepad", columns[2]);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = 210f - i * 56f;
+            Cell(card.Transform, $"Action {i}", rows[i].Action, columns[0], y, BodyColor);
+            Cell(card.Transform, $"Keys {i}", rows[i].Keys, columns[1], y, TitleColor);
+            Cell(card.Transform, $"Pad {i}", rows[i].Pad, columns[2], y, TitleColor);
+        }
+
+        var back = MakeButton(card.Transform, "BackButton", "Back", Style.Primary, new Vector2(0f, -400f), new Vector2(460f, 104f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
+        back.OnClick.AddListener(() => panel.SetActive(false));
+        panel.SetActive(false);
+        return new ControlsParts(panel);
+
+        static void Header(Transform card, string text, (float X, float Width) column)
+        {
+            var go = Node(card, "Header " + text, Centre, Centre, new Vector2(column.X, 280f), new Vector2(column.Width, 60f));
+            AddText(go, text, 40f, MutedColor, TextAlignment.MiddleLeft).Bold = true;
+        }
+
+        static void Cell(Transform card, string name, string text, (float X, float Width) column, float y, Color color)
+        {
+            var go = Node(card, name, Centre, Centre, new Vector2(column.X, y), new Vector2(column.Width, 52f));
+            AddText(go, text, 38f, color, TextAlignment.MiddleLeft);
+        }
+    }
+
+    // ---- Cut-scenes ----
+
+    /// <summary>
+    /// While a cut-scene shows, Escape and Tab belong to it: the HUD under it would otherwise open the pause
+    /// panel or the map with the same key press that skips the video. Escape here skips; Tab does nothing.
+    /// </summary>
+    private static void BlockShortcuts(GameObject surface, VideoPlayer[] players)
+    {
+        var skip = surface.AddComponent(new Button { ShortcutAction = ContextAction.Pause });
+        skip.OnClick.AddListener(() =>
+        {
+            foreach (var player in players)
+            {
+                if (player.IsPlaying)
+                    player.Skip();
+            }
+        });
+        var map = Stretch(surface.Transform, "MapKeyHolder");
+        map.AddComponent(new Button { ShortcutAction = ContextAction.Map });
+    }
+
+    private static VideoPlayer Cutscene(Transform root, string name, VideoClip clip)
+    {
+        var go = new GameObject(name, root);
+        var player = go.AddComponent(new VideoPlayer { Clip = clip, PlayOnAwake = true, CanSkip = true });
+        go.SetActive(false);
+        return player;
+    }
+
+    // ---- Building blocks ----
+
+    /// <summary>Calls the live game manager at click time; a missing one writes a line.</summary>
+    private static void Flow(Action<GameManager> action)
+    {
+        if (GameManager.instance is { IsDestroyed: false } game)
+            action(game);
+        else
+            Log.Warning("Screens: no GameManager for that button.");
+    }
+
+    private static GameObject Card(Transform parent, string name, Vector2 size)
+    {
+        var card = Node(parent, name, Centre, Centre, Vector2.Zero, size);
+        AddImage(card, ScreenSprites.Rounded(size.X, size.Y, 40f), CardColor, raycast: true);
+        AddImage(Stretch(card.Transform, "Rim"), ScreenSprites.RoundedRing(size.X, size.Y, 40f, 4f), CardRim, raycast: false);
+        return card;
+    }
+
+    private static Text Title(Transform card, string text, Vector2 at, float width, float size = TitleFont)
+    {
+        var go = Node(card, "Title", Centre, Centre, at, new Vector2(width, size * 1.3f));
+        var title = AddText(go, text, size, TitleColor, TextAlignment.MiddleCenter);
+        title.Bold = true;
+        return title;
+    }
+
+    /// <summary>
+    /// A rounded button with a centred label, and optionally a key cap at its right end naming the key that
+    /// clicks it (<paramref name="shortcut"/> makes that key work; Enter comes from a <see cref="SubmitShortcut"/>).
+    /// </summary>
+    private static Button MakeButton(
+        Transform parent, string name, string label, Style style, Vector2 at, Vector2 size, float fontSize,
+        string? key = null, ContextAction shortcut = ContextAction.None, Vector2? anchor = null, Vector2? pivot = null, Vector2? position = null)
+    {
+        var go = Node(parent, name, anchor ?? Centre, pivot ?? Centre, position ?? at, size);
+        var fill = style switch { Style.Primary => PrimaryColor, Style.Offer => OfferColor, _ => SecondaryColor };
+        var textColor = style == Style.Primary ? PrimaryText : Color.White;
+        AddImage(go, ScreenSprites.Rounded(size.X, size.Y, MathF.Min(size.Y * 0.5f, 32f)), fill, raycast: true);
+
+        var capWidth = key is null ? 0f : MathF.Max(84f, key.Length * 24f + 36f);
+        // The label centres in what the key cap leaves free.
+        var right = key is null ? 24f : capWidth + 36f;
+        AddText(Inset(go.Transform, "Label", 24f, right, 6f, 6f), label, fontSize, textColor, TextAlignment.MiddleCenter).Bold = true;
+        if (key is not null)
+        {
+            var cap = Node(go.Transform, "KeyCap", RightMiddle, RightMiddle, new Vector2(-20f, 0f), new Vector2(capWidth, 56f));
+            AddImage(cap, ScreenSprites.Rounded(capWidth, 56f, 12f), KeyCapColor, raycast: false);
+            AddText(Stretch(cap.Transform, "Key"), key, KeyFont, textColor, TextAlignment.MiddleCenter).Bold = true;
+        }
+
+        return go.AddComponent(new Button
+        {
+            ShortcutAction = shortcut,
+            PressedColor = new Color(0.8f, 0.8f, 0.8f),
+        });
+    }
+
+    /// <summary>A round close button in a card's top-right corner; Escape clicks it. With <paramref name="closes"/> it switches that off.</summary>
+    private static Button CloseButton(Transform card, GameObject? closes)
+    {
+        var go = Node(card, "CloseButton", TopRight, TopRight, new Vector2(-28f, -28f), new Vector2(96f, 96f));
+        AddImage(go, HudSprites.Disc, SecondaryColor, raycast: true);
+        AddText(Stretch(go.Transform, "Label"), "X", 52f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        var button = go.AddComponent(new Button { ShortcutAction = ContextAction.Pause });
+        if (closes is not null)
+            button.OnClick.AddListener(() => closes.SetActive(false));
+        return button;
+    }
+
+    private static UiParticleBurst AddBurst(Transform parent, string name)
+    {
+        var go = Stretch(parent, name);
+        return go.AddComponent(new UiParticleBurst
+        {
+            Sprite = HudSprites.Coupon,
+            ParticleSize = new Vector2(42f, 28f),
+            Color = Color.White,
+            SpeedMin = 300f,
+            SpeedMax = 700f,
+            Lifetime = 0.9f,
+        });
+    }
+
+    private static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent(new RectTransform
+        {
+            AnchorMin = anchor,
+            AnchorMax = anchor,
+            Pivot = pivot,
+            AnchoredPosition = position,
+            SizeDelta = size,
+        });
+        return go;
+    }
+
+    private static GameObject Stretch(Transform parent, string name) => Inset(parent, name, 0f, 0f, 0f, 0f);
+
+    /// <summary>Stretched over the parent, the given distances in from each side.</summary>
+    private static GameObject Inset(Transform parent, string name, float left, float right, float top, float bottom)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            SizeDelta = new Vector2(-(left + right), -(top + bottom)),
+            AnchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f),
+        });
+        return go;
+    }
+
+    private static Image AddImage(GameObject go, Texture? sprite, Color color, bool raycast) =>
+        go.AddComponent(new Image { Sprite = sprite, Color = color, RaycastTarget = raycast });
+
+    private static Text AddText(GameObject go, string content, float size, Color color, TextAlignment alignment) =>
+        go.AddComponent(new Text { Content = content, FontSize = size, Color = color, Alignment = alignment, RaycastTarget = false });
+
+    private static Color ToColor(PlanColor c) => Color.FromBytes(c.R, c.G, c.B, c.A);
+}

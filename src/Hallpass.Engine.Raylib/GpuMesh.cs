@@ -1,0 +1,30 @@
+using Rl = Raylib_cs;
+
+namespace Hallpass.Engine.Raylib;
+
+/// <summary>A mesh as uploaded: one or more Raylib meshes (16-bit indices cap each at 65k vertices).</summary>
+internal sealed class GpuMesh
+{
+    public GpuMesh(Rl.Mesh[] chunks, int version)
+    {
+        Chunks = chunks;
+        Version = version;
+    }
+
+    public Rl.Mesh[] Chunks { get; }
+
+    public int Version { get; }
+
+    /// <summary>The same triangles with normals averaged over shared positions: a closed hull for the outline.</summary>
+    public GpuMesh? Outline { get; set; }
+
+    public long LastUsedFrame { get; set; }
+
+    public void Unload()
+    {
+        foreach (var chunk in Chunks)
+            Rl.Raylib.UnloadMesh(chunk);
+        Outline?.Unload();
+        Outline = null;
+    }
+}

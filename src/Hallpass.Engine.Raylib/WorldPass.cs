@@ -1,0 +1,173 @@
+using System.Numerics;
+using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Rendering;
+using Hallpass.Engine.UI;
+using Rl = Raylib_cs;
+
+namespace Hallpass.Engine.Raylib;
+
+/// <summary>
+/// Draws every visible renderer through the main camera with the lit shader, then the outlines.
+/// The engine is left-handed (z forward); the camera's own matrices take world points straight to
+/// OpenGL clip space without a mirror, so front faces (wound clockwise as seen, see <see cref="Mesh"/>)
+/// arrive clockwise and the pass culls OpenGL's "front" (counter-clockwise) faces instead of its back ones.
+/// </summary>
+internal sealed unsafe class WorldPass : IDisposable
+{
+    private const int CullClockwiseFacesAway = 0; // RL_CULL_FACE_FRONT: drop counter-clockwise, i.e. our back faces
+    private const int CullOurFrontFaces = 1;      // RL_CULL_FACE_BACK: drop clockwise, i.e. our front faces
+
+    private readonly GpuMeshCache meshes = new();
+    private readonly List<MeshRenderer> outlined = new();
+    private Rl.Shader lit;
+    private Rl.Shader outline;
+    private Rl.Material litMaterial;
+    private Rl.Material outlineMaterial;
+    private int toLightLoc;
+    private int lightColorLoc;
+    private int ambientLoc;
+    private int groundShareLoc;
+    private int viewportLoc;
+    private int outlineWidthLoc;
+
+    public int DrawnRenderers { get; private set; }
+
+    public int CulledRenderers { get; private set; }
+
+    public void Load()
+    {
+        lit = Rl.Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        outline = Rl.Raylib.LoadShaderFromMemory(Shaders.OutlineVertex, Shaders.OutlineFragment);
+        if (!Rl.Raylib.IsShaderValid(lit) || !Rl.Raylib.IsShaderValid(outline))
+            Log.Warning("The lit shader did not compile; the world draws with Raylib's default shader.");
+        toLightLoc = Rl.Raylib.GetShaderLocation(lit, "toLight");
+        lightColorLoc = Rl.Raylib.GetShaderLocation(lit, "lightColor");
+        ambientLoc = Rl.Raylib.GetShaderLocation(lit, "ambientColor");
+        groundShareLoc = Rl.Raylib.GetShaderLocation(lit, "groundShare");
+        viewportLoc = Rl.Raylib.GetShaderLocation(outline, "viewportSize");
+        outlineWidthLoc = Rl.Raylib.GetShaderLocation(outline, "outlineWidth");
+        litMaterial = Rl.Raylib.LoadMaterialDefault();
+        litMaterial.Shader = lit;
+        outlineMaterial = Rl.Raylib.LoadMaterialDefault();
+        outlineMaterial.Shader = outline;
+    }
+
+    /// <summary>Uploads happen lazily here; the pass allocates nothing once every mesh is on the GPU.</summary>
+    public void Draw(World world, Vector2 windowSize, long frame)
+    {
+        var registry = RenderRegistry.Of(world);
+        var camera = registry.MainCamera;
+        DrawnRenderers = 0;
+        CulledRenderers = 0;
+        if (camera is null)
+            return;
+
+        var rect = camera.Rect;
+        var viewport = new Vector4(rect.X * windowSize.X, rect.Y * windowSize.Y, rect.Width * windowSize.X, rect.Height * windowSize.Y);
+        var fullWindow = rect == new ScreenRect(0f, 0f, 1f, 1f);
+        Rl.Rlgl.DrawRenderBatchActive();
+        if (!fullWindow)
+            Rl.Rlgl.Viewport((int)viewport.X, (int)viewport.Y, (int)viewport.Z, (int)viewport.W);
+
+        Begin(camera);
+        SetLighting(registry);
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.SetCullFace(CullClockwiseFacesAway);
+
+        var frustum = camera.GetFrustum();
+        outlined.Clear();
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || r.Mesh is not { VertexCount: > 0 } mesh)
+                continue;
+            var model = r.LocalToWorldMatrix;
+            if (!frustum.Intersects(mesh.Bounds.Transformed(model)))
+            {
+                CulledRenderers++;
+                continue;
+            }
+
+            var gpu = meshes.Get(mesh, frame);
+            litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(r.Color);
+            var transform = Matrix4x4.Transpose(model);
+            for (var c = 0; c < gpu.Chunks.Length; c++)
+                Rl.Raylib.DrawMesh(gpu.Chunks[c], litMaterial, transform);
+            DrawnRenderers++;
+            if (r.Outline)
+                outlined.Add(r);
+        }
+
+        if (outlined.Count > 0)
+            DrawOutlines(viewport, CanvasScaler.ScaleFactor(windowSize), frame);
+
+        Rl.Rlgl.SetCullFace(CullOurFrontFaces);
+        Rl.Raylib.EndMode3D();
+        if (!fullWindow)
+            Rl.Rlgl.Viewport(0, 0, (int)windowSize.X, (int)windowSize.Y);
+
+        if (frame % 300 == 0)
+            meshes.Sweep(frame);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        Rl.Raylib.UnloadShader(lit);
+        Rl.Raylib.UnloadShader(outline);
+    }
+
+    /// <summary>The camera's matrices, as <c>BeginMode3D</c> would set Raylib's, transposed into its column layout.</summary>
+    internal static void Begin(Camera camera)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+        Rl.Rlgl.PushMatrix();
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
+        Rl.Rlgl.EnableDepthTest();
+    }
+
+    internal static Rl.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    private void SetLighting(RenderRegistry registry)
+    {
+        var light = registry.MainLight;
+        var toLight = light is null ? Vector3.UnitY : -light.Direction;
+        var lightColor = light is null
+            ? Vector3.Zero
+            : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        var ambient = registry.Settings.AmbientColor;
+        var ambientVector = new Vector3(ambient.R, ambient.G, ambient.B);
+        var share = registry.Settings.GroundAmbientShare;
+        Rl.Raylib.SetShaderValue(lit, toLightLoc, toLight, Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(lit, lightColorLoc, lightColor, Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(lit, ambientLoc, ambientVector, Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(lit, groundShareLoc, share, Rl.ShaderUniformDataType.Float);
+    }
+
+    private void DrawOutlines(Vector4 viewport, float pixelsPerCanvasPixel, long frame)
+    {
+        // Only the hull's far side is drawn, pushed outwards: the object itself hides the middle, and
+        // what is left is a rim round the silhouette.
+        Rl.Rlgl.SetCullFace(CullOurFrontFaces);
+        var size = new Vector2(viewport.Z, viewport.W);
+        Rl.Raylib.SetShaderValue(outline, viewportLoc, size, Rl.ShaderUniformDataType.Vec2);
+        for (var i = 0; i < outlined.Count; i++)
+        {
+            var r = outlined[i];
+            var gpu = meshes.GetOutline(r.Mesh!, frame);
+            Rl.Raylib.SetShaderValue(outline, outlineWidthLoc, r.OutlineWidth * pixelsPerCanvasPixel, Rl.ShaderUniformDataType.Float);
+            outlineMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(r.OutlineColor);
+            var transform = Matrix4x4.Transpose(r.LocalToWorldMatrix);
+            for (var c = 0; c < gpu.Chunks.Length; c++)
+                Rl.Raylib.DrawMesh(gpu.Chunks[c], outlineMaterial, transform);
+        }
+
+        Rl.Rlgl.SetCullFace(CullClockwiseFacesAway);
+    }
+}

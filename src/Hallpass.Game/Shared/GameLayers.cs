@@ -1,0 +1,20 @@
+namespace Hallpass.Game.Shared;
+
+/// <summary>The physics and sight layers of the game's objects.</summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+
+    /// <summary>The building's walls: they stop movement, rays, sight and the camera.</summary>
+    public const int Walls = 8;
+
+    public const int Player = 9;
+
+    public const int Npc = 10;
+
+    /// <summary>Things the aim ray and taps pick: doors, items, placers, inspection objects.</summary>
+    public const int Interactables = 11;
+
+    /// <summary>Volumes that only report who is inside: hide places, booths, toilets, walk-in steps.</summary>
+    public const int Volumes = 12;
+}

@@ -1,0 +1,32 @@
+using Hallpass.Engine;
+using Hallpass.Engine.Input;
+using Hallpass.Engine.UI;
+
+namespace Hallpass.Game.Ui;
+
+/// <summary>
+/// Enter (or the pad's A) clicks the screen's primary button: the objective's go, Next, Retry, the name's
+/// confirm. The context actions have no Enter of their own, so the screens carry this small listener.
+/// It keeps quiet while a text field has the keyboard and in the frame it appeared, so the key that closed
+/// one screen does not press the button of the next.
+/// </summary>
+public sealed class SubmitShortcut : Component
+{
+    /// <summary>The button to click; the one on this object when not set.</summary>
+    public Button? button;
+
+    private long enabledFrame = -1;
+
+    protected override void OnEnable() => enabledFrame = World.Time.FrameCount;
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        var pressed = (!input.KeyboardCaptured && input.GetKeyDown(Key.Enter)) || input.GetGamepadButtonDown(GamepadButton.A);
+        if (!pressed || World.Time.FrameCount <= enabledFrame)
+            return;
+        var target = button ?? GetComponent<Button>();
+        if (target is { IsActiveAndEnabled: true, Interactable: true })
+            target.Click();
+    }
+}

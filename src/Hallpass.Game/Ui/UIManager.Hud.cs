@@ -1,0 +1,365 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Numerics;
+using Hallpass.Engine;
+using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Routines;
+using Hallpass.Engine.Tweening;
+using Hallpass.Engine.UI;
+using Hallpass.Game.Flow;
+
+namespace Hallpass.Game.Ui;
+
+/// <summary>
+/// The in-play half: HUD groups, the shared context buttons that world objects move over themselves,
+/// the tooltip line, the chase alert and the task checkmarks. Every field comes from the HUD layout; an
+/// unset one logs a line and the operation skips that part.
+/// </summary>
+public sealed partial class UIManager
+{
+    /// <summary>Seconds a context button takes to grow into view or shrink away.</summary>
+    public const float ButtonTweenSeconds = 0.5f;
+
+    /// <summary>The interaction button is laid out large and shown at this scale.</summary>
+    public const float InteractionButtonShownScale = 0.4f;
+
+    public const float ToolTipSeconds = 2f;
+
+    public const float AlertBlinkSeconds = 1.5f;
+
+    private static readonly WaitForSeconds HudAlertWait = new(AlertBlinkSeconds);
+
+    // Every alert routine started and not yet stopped; DisableAlert ends them all.
+    private readonly List<RoutineHandle> hudAlertRoutines = new();
+    private Action? hudFadeOutToolTip;
+
+    public GameObject? hideButtonDustbin;
+    public GameObject? hideButtonLocker;
+    public GameObject? hideButtonTable;
+    public GameObject? unhideButtonDustbin;
+    public GameObject? unhideButtonLocker;
+    public GameObject? unhideButtonTable;
+
+    /// <summary>Its clickable button is its first child.</summary>
+    public GameObject? doorInteractionButton;
+
+    /// <summary>Its clickable button is its first child.</summary>
+    public GameObject? interactionButton;
+
+    /// <summary>The clickable button is on the object itself.</summary>
+    public GameObject? dialogueButton;
+
+    public GameObject? joyStickControls;
+    public GameObject? joystick;
+    public GameObject? sprintButton;
+    public GameObject? hud;
+    public GameObject? staminaHud;
+    public GameObject? controlButtons;
+    public Text? couponCountText;
+    public GameObject? tooltipObject;
+    public Text? tooltipText;
+    public GameObject? alertOverlay;
+
+    /// <summary>Switched on and off by the teacher directly.</summary>
+    public GameObject? caution;
+
+    /// <summary>One per task-list entry, in task order.</summary>
+    public List<GameObject> checkmark = new();
+
+    // ---- Context buttons -------------------------------------------------------------------------
+
+    /// <summary>Places the button's pivot on <paramref name="point"/> (canvas pixels, y up); z is kept on the transform.</summary>
+    public void RelocateHideButtonDustbin(Vector3 point) => HudPlaceAt(hideButtonDustbin, point, nameof(hideButtonDustbin));
+
+    public void RelocateHideButtonLocker(Vector3 point) => HudPlaceAt(hideButtonLocker, point, nameof(hideButtonLocker));
+
+    public void RelocateHideButtonTable(Vector3 point) => HudPlaceAt(hideButtonTable, point, nameof(hideButtonTable));
+
+    public void RelocateHideButtonDoor(Vector3 point) => HudPlaceAt(doorInteractionButton, point, nameof(doorInteractionButton));
+
+    public void RelocateDialogueButton(Vector3 point) => HudPlaceAt(dialogueButton, point, nameof(dialogueButton));
+
+    public void RelocateInteractionButton(Vector3 point) => HudPlaceAt(interactionButton, point, nameof(interactionButton));
+
+    public void ShowDustbinHideButton() => HudGrow(hideButtonDustbin, 1f, nameof(hideButtonDustbin));
+
+    public void ShowLockerHideButton() => HudGrow(hideButtonLocker, 1f, nameof(hideButtonLocker));
+
+    public void ShowTableHideButton() => HudGrow(hideButtonTable, 1f, nameof(hideButtonTable));
+
+    public void HideDustbinHideButton() => HudGrow(hideButtonDustbin, 0f, nameof(hideButtonDustbin));
+
+    public void HideLockerHideButton() => HudGrow(hideButtonLocker, 0f, nameof(hideButtonLocker));
+
+    public void HideTableHideButton() => HudGrow(hideButtonTable, 0f, nameof(hideButtonTable));
+
+    public void ShowUnhideDustbinButton()
+    {
+        HudSetActive(hideButtonDustbin, false, nameof(hideButtonDustbin));
+        HudGrow(unhideButtonDustbin, 1f, nameof(unhideButtonDustbin));
+    }
+
+    public void ShowUnhideLockerButton()
+    {
+        HudSetActive(hideButtonLocker, false, nameof(hideButtonLocker));
+        HudGrow(unhideButtonLocker, 1f, nameof(unhideButtonLocker));
+    }
+
+    public void ShowUnhideTableButton()
+    {
+        HudSetActive(hideButtonTable, false, nameof(hideButtonTable));
+        HudGrow(unhideButtonTable, 1f, nameof(unhideButtonTable));
+    }
+
+    public void HideUnhideDustbinButton() => HudGrow(unhideButtonDustbin, 0f, nameof(unhideButtonDustbin));
+
+    public void HideUnhideLockerButton() => HudGrow(unhideButtonLocker, 0f, nameof(unhideButtonLocker));
+
+    public void HideUnhideTableButton() => HudGrow(unhideButtonTable, 0f, nameof(unhideButtonTable));
+
+    /// <summary>Reactivates the hide button at whatever scale it had; it does not grow it.</summary>
+    public void EnableHideDustbinButton() => HudSetActive(hideButtonDustbin, true, nameof(hideButtonDustbin));
+
+    /// <inheritdoc cref="EnableHideDustbinButton"/>
+    public void EnableHideLockerButton() => HudSetActive(hideButtonLocker, true, nameof(hideButtonLocker));
+
+    /// <inheritdoc cref="EnableHideDustbinButton"/>
+    public void EnableHideTableButton() => HudSetActive(hideButtonTable, true, nameof(hideButtonTable));
+
+    public void ShowDoorButton() => HudGrow(doorInteractionButton, 1f, nameof(doorInteractionButton));
+
+    /// <summary>Shrinks the door button and clears its first child's click listeners (not the object's own).</summary>
+    public void HideDoorButton()
+    {
+        HudGrow(doorInteractionButton, 0f, nameof(doorInteractionButton));
+        HudClearListeners(HudFirstChildButton(doorInteractionButton, nameof(doorInteractionButton)));
+    }
+
+    public void ShowInteractionButton() => HudGrow(interactionButton, InteractionButtonShownScale, nameof(interactionButton));
+
+    public void HideInteractionButton()
+    {
+        HudGrow(interactionButton, 0f, nameof(interactionButton));
+        HudClearListeners(HudFirstChildButton(interactionButton, nameof(interactionButton)));
+    }
+
+    public void ShowDialogueButton() => HudGrow(dialogueButton, 1f, nameof(dialogueButton));
+
+    public void HideDialogueButton()
+    {
+        HudGrow(dialogueButton, 0f, nameof(dialogueButton));
+        if (HudIsSet(dialogueButton, nameof(dialogueButton)))
+            HudClearListeners(HudButtonOn(dialogueButton, nameof(dialogueButton)));
+    }
+
+    /// <summary>Only the door button: the others belong to objects that hide them themselves.</summary>
+    public void DisableAllButtons() => HideDoorButton();
+
+    public GameObject? GetDoorButton() => doorInteractionButton;
+
+    public GameObject? GetInteractionButton() => interactionButton;
+
+    public GameObject? GetDialogueButton() => dialogueButton;
+
+    // ---- HUD switches ----------------------------------------------------------------------------
+
+    public void EnableHud() => HudSetActive(hud, true, nameof(hud));
+
+    /// <summary>Deactivates <see cref="hud"/>.</summary>
+    public void DisableHud() => HudSetActive(hud, false, nameof(hud));
+
+    public void EnableStaminaBar() => HudSetActive(staminaHud, true, nameof(staminaHud));
+
+    public void DisableStaminaBar() => HudSetActive(staminaHud, false, nameof(staminaHud));
+
+    public void EnableSprintButton() => HudSetActive(sprintButton, true, nameof(sprintButton));
+
+    public void DisableSprintButton() => HudSetActive(sprintButton, false, nameof(sprintButton));
+
+    public void TurnJoyStickOn()
+    {
+        HudSetActive(joyStickControls, true, nameof(joyStickControls));
+        EnableSprintButton();
+    }
+
+    public void OnlyTurnOnJoyStick() => HudSetActive(joyStickControls, true, nameof(joyStickControls));
+
+    public void TurnJoyStickOff()
+    {
+        HudSetActive(joyStickControls, false, nameof(joyStickControls));
+        DisableSprintButton();
+    }
+
+    public void EnableTotalHUD()
+    {
+        EnableHud();
+        EnableStaminaBar();
+        TurnJoyStickOn();
+    }
+
+    public void DisableTotalHUD()
+    {
+        HudSetActive(hud, false, nameof(hud));
+        DisableStaminaBar();
+        TurnJoyStickOff();
+    }
+
+    public void EnableControls()
+    {
+        HudSetActive(hud, true, nameof(hud));
+        HudSetActive(controlButtons, true, nameof(controlButtons));
+    }
+
+    public void DisableControls()
+    {
+        HudSetActive(hud, false, nameof(hud));
+        HudSetActive(controlButtons, false, nameof(controlButtons));
+    }
+
+    public void DisableHudTutorialOne() => HudSetActive(hud, false, nameof(hud));
+
+    // ---- Coupons, checkmarks, tooltip, alert -----------------------------------------------------
+
+    public void SetCouponCount()
+    {
+        if (HudIsSet(couponCountText, nameof(couponCountText)))
+            couponCountText.Content = PrefManager.CouponsCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Ticks task <paramref name="index"/>'s checkmark; an index outside the list logs and does nothing.</summary>
+    public void EnableCheckmark(int index)
+    {
+        if (checkmark is null || (uint)index >= (uint)checkmark.Count)
+        {
+            Log.Info($"UIManager: no checkmark {index} (there are {checkmark?.Count ?? 0}).");
+            return;
+        }
+
+        HudSetActive(checkmark[index], true, "checkmark " + index.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Shows <paramref name="text"/> and hides the tooltip 2 s later; earlier hides are not cancelled.</summary>
+    public void ShowToolTip(string text)
+    {
+        HudSetActive(tooltipObject, true, nameof(tooltipObject));
+        if (HudIsSet(tooltipText, nameof(tooltipText)))
+        {
+            tooltipText.GameObject.SetActive(true);
+            tooltipText.Content = text ?? string.Empty;
+        }
+
+        Invoke(hudFadeOutToolTip ??= FadeOutToolTip, ToolTipSeconds);
+    }
+
+    /// <summary>Hides the tooltip at once; there is no fade.</summary>
+    public void FadeOutToolTip()
+    {
+        if (HudIsSet(tooltipText, nameof(tooltipText)))
+            tooltipText.GameObject.SetActive(false);
+        HudSetActive(tooltipObject, false, nameof(tooltipObject));
+    }
+
+    /// <summary>Starts one more alert routine: the overlay on, then switched off and on again every 1.5 s.</summary>
+    public void EnableAlert()
+    {
+        if (!HudIsSet(alertOverlay, nameof(alertOverlay)))
+            return;
+
+        // Forget routines that ended on their own (the object went inactive) so the list stays short.
+        for (var i = hudAlertRoutines.Count - 1; i >= 0; i--)
+        {
+            if (!World.Routines.IsRunning(hudAlertRoutines[i]))
+                hudAlertRoutines.RemoveAt(i);
+        }
+
+        var handle = StartCoroutine(HudAlertRoutine());
+        if (!handle.IsNone)
+            hudAlertRoutines.Add(handle);
+    }
+
+    public void DisableAlert()
+    {
+        for (var i = 0; i < hudAlertRoutines.Count; i++)
+            StopCoroutine(hudAlertRoutines[i]);
+        hudAlertRoutines.Clear();
+        HudSetActive(alertOverlay, false, nameof(alertOverlay));
+    }
+
+    private IEnumerator HudAlertRoutine()
+    {
+        alertOverlay?.SetActive(true);
+        while (true)
+        {
+            yield return HudAlertWait;
+
+            // Off and on in one frame: the overlay stays up and its own pulse starts over.
+            if (!EngineObject.Exists(alertOverlay))
+                yield break;
+            alertOverlay.SetActive(false);
+            alertOverlay.SetActive(true);
+        }
+    }
+
+    // ---- Helpers (prefixed so they cannot clash with the screens half) ----------------------------
+
+    private static bool HudIsSet<T>([NotNullWhen(true)] T? target, string field)
+        where T : EngineObject
+    {
+        if (EngineObject.Exists(target))
+            return true;
+        Log.Warning($"UIManager: {field} is not set.");
+        return false;
+    }
+
+    private static void HudSetActive(GameObject? target, bool active, string field)
+    {
+        if (HudIsSet(target, field))
+            target.SetActive(active);
+    }
+
+    /// <summary>A 0.5 s scale tween with the default curve; when two overlap the later one wins.</summary>
+    private static void HudGrow(GameObject? target, float scale, string field)
+    {
+        if (HudIsSet(target, field))
+            Tween.Scale(target.Transform, scale, ButtonTweenSeconds);
+    }
+
+    private static void HudPlaceAt(GameObject? target, Vector3 point, string field)
+    {
+        if (!HudIsSet(target, field))
+            return;
+        var rect = target.GetComponent<RectTransform>();
+        if (rect is null)
+        {
+            target.Transform.Position = point;
+            return;
+        }
+
+        rect.AnchoredPosition = rect.CanvasToAnchoredPosition(new Vector2(point.X, point.Y));
+        target.Transform.LocalPosition = target.Transform.LocalPosition with { Z = point.Z };
+    }
+
+    private static Button? HudFirstChildButton(GameObject? owner, string field)
+    {
+        if (!HudIsSet(owner, field))
+            return null;
+        if (owner.Transform.ChildCount == 0)
+        {
+            Log.Warning($"UIManager: {field} has no child button.");
+            return null;
+        }
+
+        return HudButtonOn(owner.Transform.GetChild(0).GameObject, field + "'s first child");
+    }
+
+    private static Button? HudButtonOn(GameObject owner, string what)
+    {
+        var button = owner.GetComponent<Button>();
+        if (button is null)
+            Log.Warning($"UIManager: {what} has no button.");
+        return button;
+    }
+
+    private static void HudClearListeners(Button? button) => button?.OnClick.RemoveAllListeners();
+}

@@ -1,0 +1,682 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Hallpass.Engine;
+using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Routines;
+using Hallpass.Engine.Tweening;
+using Hallpass.Engine.UI;
+using Hallpass.Engine.Video;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Guidance;
+using Hallpass.Game.Services;
+
+namespace Hallpass.Game.Ui;
+
+/// <summary>
+/// The menus and full-screen half: main menu, the three cut-scenes and what follows them, the result
+/// panels, the objective screens, pause and settings, the privacy link, the map, the name entry, the task
+/// list, the store's slide-in and the vending machine's price display. Nothing here touches game time:
+/// the pause panel is only a panel.
+/// </summary>
+public sealed partial class UIManager
+{
+    public const string DefaultPrivacyPolicyUrl = "https://brightmoor-games.example/privacy";
+
+    public const string DefaultPlayerName = "Tommy";
+
+    public const string LevelOneObjective = "Secretly sabotage Max's Science project at the fair without being seen";
+
+    public const string LevelTwoObjective = "Create a silly surprise chaos in Miss Thompson's clasroom!";
+
+    public const string MapButtonEvent = "Gameplay:MapButton:Tap";
+
+    /// <summary>What the vending machine panel shows, whatever the machine really charges.</summary>
+    public const string VendingMachinePrice = "7";
+
+    /// <summary>Quads per coupon burst.</summary>
+    public const int CouponBurstCount = 24;
+
+    /// <summary>Where the sliding panels rest while hidden; (0, 0) is on screen.</summary>
+    public static readonly Vector2 PanelOffScreen = new(0f, 1000f);
+
+    private static readonly WaitForSeconds TutorialCompletePanelDelay = new(0.5f);
+    private static readonly WaitForSeconds MiniObjectiveShowTime = new(5f);
+
+    public GameObject? mainMenuPanel;
+
+    /// <summary>The full-screen surface under the cut-scene videos.</summary>
+    public GameObject? cutSceneShowerRender;
+
+    public GameObject? introCutscene;
+
+    public GameObject? successCutscene;
+
+    public GameObject? failCutscene;
+
+    public GameObject? levelCompletePanel;
+
+    public GameObject? levelFailPanel;
+
+    public GameObject? levelCompleteHomeBtn;
+
+    public GameObject? objectivePanel;
+
+    public Text? objectivePanelText;
+
+    /// <summary>Hidden at scale 0 until the objective has been typed out.</summary>
+    public GameObject? objectivePanelLetsgoBtn;
+
+    public GameObject? miniObjectiveScreen;
+
+    public Text? miniObjectiveText;
+
+    /// <summary>Slides; its parent is what gets switched on and off.</summary>
+    public RectTransform? pausePanel;
+
+    /// <summary>Scales; its parent is what gets switched on and off.</summary>
+    public RectTransform? settingsPanel;
+
+    public string privacyPolicyURL = DefaultPrivacyPolicyUrl;
+
+    public GameObject? mapPanel;
+
+    public GameObject? mapLevelOne;
+
+    public GameObject? mapLevelTwo;
+
+    public GameObject? namePanel;
+
+    /// <summary>The name as typed: the name field's text widget.</summary>
+    public Text? playerName;
+
+    public Text? tutorialStep1Name;
+
+    /// <summary>Scales; its own object is switched on and off.</summary>
+    public RectTransform? taskListPanel;
+
+    public GameObject? leftArrow;
+
+    public GameObject? rightArrow;
+
+    public GameObject? taskPanel;
+
+    public GameObject? taskPanelTutorial;
+
+    /// <summary>Slides; its parent is what gets switched on and off.</summary>
+    public RectTransform? storePanel;
+
+    public Text? storePanelCouponCount;
+
+    public GameObject? sodaSprite;
+
+    public GameObject? sandwichSprite;
+
+    public Button? sodaCanBuyButton;
+
+    public Button? sandwichBuyButton;
+
+    public Text? couponText;
+
+    public UiParticleBurst? couponParticle;
+
+    public UiParticleBurst? couponParticleOne;
+
+    public UiParticleBurst? couponParticleTwo;
+
+    public UiParticleBurst? couponParticleThree;
+
+    // The players DisableCutscene is subscribed to, so exactly those are let go again.
+    private readonly VideoPlayer?[] cutscenePlayers = new VideoPlayer?[3];
+    private Action<VideoPlayer>? cutsceneEnded;
+
+    // One tween per panel: a newer open or close replaces the older one, so a close that is overtaken by
+    // a reopen cannot switch the reopened panel off when it would have finished.
+    private TweenHandle pausePanelTween;
+    private TweenHandle settingsPanelTween;
+    private TweenHandle taskListPanelTween;
+    private TweenHandle storePanelTween;
+    private Action? pausePanelClosed;
+    private Action? settingsPanelClosed;
+    private Action? taskListPanelShrunk;
+    private Action? storePanelClosed;
+
+    /// <summary>Where <see cref="OpenPrivacyPolicy"/> sends a checked address; tests put a recorder here.</summary>
+    public IBrowserLauncher BrowserLauncher { get; set; } = SystemBrowserLauncher.Instance;
+
+    // ---- Main menu and start of play ----
+
+    public void PlayGame()
+    {
+        SetScreenObject(mainMenuPanel, false, nameof(mainMenuPanel));
+        if (PrefManager.CanShowIntroCutScene)
+        {
+            PrefManager.CanShowIntroCutScene = false;
+            ShowIntroCutScene();
+        }
+        else
+        {
+            PlayBackgroundMusic();
+        }
+    }
+
+    public void StartGame()
+    {
+        if (!PrefManager.IsTutorial)
+        {
+            SetScreenObject(hud, true, nameof(hud));
+            SetScreenObject(controlButtons, true, nameof(controlButtons));
+            SetScreenObject(joystick, true, nameof(joystick));
+        }
+
+        SetScreenObject(mainMenuPanel, false, nameof(mainMenuPanel));
+    }
+
+    public void BackToMainMenu()
+    {
+        SetScreenObject(levelCompletePanel, false, nameof(levelCompletePanel));
+        SetScreenObject(levelFailPanel, false, nameof(levelFailPanel));
+        SetScreenObject(PanelParentOf(storePanel, nameof(storePanel)), false, nameof(storePanel));
+        SetScreenObject(PanelParentOf(pausePanel, nameof(pausePanel)), false, nameof(pausePanel));
+        SetScreenObject(mainMenuPanel, true, nameof(mainMenuPanel));
+    }
+
+    // ---- Cut-scenes ----
+
+    public void ShowIntroCutScene()
+    {
+        if (SoundManager.instance is { IsDestroyed: false } sound && Exists(sound.BgAudioSource))
+            sound.BgAudioSource.Stop();
+        else
+            Log.Warning($"{Name}: no background music to stop.");
+        SetScreenObject(cutSceneShowerRender, true, nameof(cutSceneShowerRender));
+        PlayCutscene(introCutscene, nameof(introCutscene));
+    }
+
+    public void ShowLevelCompletePanel() => ShowSuccessCutScene();
+
+    public void ShowSuccessCutScene()
+    {
+        if (PrefManager.IsTutorial)
+        {
+            // The tutorial has no prank to show: straight to the result panel.
+            StartCoroutine(ShowLevelCompletePanelLater());
+            return;
+        }
+
+        SetScreenObject(cutSceneShowerRender, true, nameof(cutSceneShowerRender));
+        PlayCutscene(successCutscene, nameof(successCutscene));
+    }
+
+    public void ShowLevelFailPanel() => ShowFailCutScene();
+
+    public void ShowFailCutScene()
+    {
+        SetScreenObject(cutSceneShowerRender, true, nameof(cutSceneShowerRender));
+        PlayCutscene(failCutscene, nameof(failCutscene));
+    }
+
+    /// <summary>
+    /// The end of a cut-scene video (or its skip). Which cut-scene object is active decides what follows;
+    /// the player that ended is the one whose object goes away.
+    /// </summary>
+    public void DisableCutscene(VideoPlayer vp)
+    {
+        if (IsScreenObjectActive(introCutscene))
+        {
+            StartGame();
+            if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+                tutorial.StartTutorial();
+            else
+                Log.Warning($"{Name}: no TutorialManager to start after the intro.");
+            if (LiveGameManager() is { } game)
+                game.EnablePlayerController();
+            PlayBackgroundMusic();
+        }
+        else if (IsScreenObjectActive(failCutscene))
+        {
+            SetScreenObject(levelFailPanel, true, nameof(levelFailPanel));
+        }
+        else if (IsScreenObjectActive(successCutscene))
+        {
+            if (SoundManager.instance is { IsDestroyed: false } sound)
+                sound.PlayAudioClip(SoundManager.Sound.Success);
+            else
+                Log.Warning($"{Name}: no SoundManager for the success sound.");
+            SetScreenObject(levelCompletePanel, true, nameof(levelCompletePanel));
+        }
+
+        SetScreenObject(cutSceneShowerRender, false, nameof(cutSceneShowerRender));
+        if (vp is not null && Exists(vp.GameObject))
+            vp.GameObject.SetActive(false);
+
+        if (PrefManager.IsTutorial && LiveGameManager() is { } flow)
+            flow.StartGame();
+    }
+
+    public void UnShowLevelCompletePanel() => SetScreenObject(levelCompletePanel, false, nameof(levelCompletePanel));
+
+    public void UnShowLevelFailPanel() => SetScreenObject(levelFailPanel, false, nameof(levelFailPanel));
+
+    /// <summary>Bound to the level-complete Next button before the flow's own handler, so it still sees the tutorial flag.</summary>
+    public void LevelCompleteNextBtnClick()
+    {
+        if (!PrefManager.IsTutorial)
+            return;
+        UnShowLevelCompletePanel();
+        EnableObjectiveScreen();
+        SetLevelCompleteHomeBtn(true);
+    }
+
+    public void SetLevelCompleteHomeBtn(bool status)
+    {
+        if (!Exists(levelCompleteHomeBtn))
+        {
+            Log.Warning($"{Name}: {nameof(levelCompleteHomeBtn)} is not set.");
+            return;
+        }
+
+        if (levelCompleteHomeBtn.GetComponent<Button>() is { } button)
+            button.Interactable = status;
+        else
+            Log.Warning($"{Name}: {nameof(levelCompleteHomeBtn)} has no button.");
+    }
+
+    // ---- Objective screens ----
+
+    public void SetObjectiveText(string text)
+    {
+        if (PrefManager.LevelNumber == 0)
+            return;
+        if (IsScreenFieldSet(objectivePanelText, nameof(objectivePanelText)))
+            objectivePanelText.Content = text ?? string.Empty;
+    }
+
+    public void EnableObjectiveScreen() => SetScreenObject(objectivePanel, true, nameof(objectivePanel));
+
+    public void DisableObjectiveScreen() => SetScreenObject(objectivePanel, false, nameof(objectivePanel));
+
+    /// <summary>The objective has been typed out: the go button grows into view.</summary>
+    public void EnableObjectivePanelLetsGoText()
+    {
+        if (!IsScreenFieldSet(objectivePanelLetsgoBtn, nameof(objectivePanelLetsgoBtn)))
+            return;
+        objectivePanelLetsgoBtn.SetActive(true);
+        Tween.Scale(objectivePanelLetsgoBtn.Transform, 1f, 0.7f);
+    }
+
+    /// <summary>The objective screen's go button: play begins at the level's start.</summary>
+    public void ObjectiveNextBtnClick()
+    {
+        DisableObjectiveScreen();
+        EnableTotalHUD();
+        SetScreenObject(controlButtons, true, nameof(controlButtons));
+        var game = LiveGameManager();
+        if (game is null)
+            return;
+        if (LevelManager.instance is { IsDestroyed: false } level)
+            StartCoroutine(game.MovePLayer(level.levelStartPosition));
+        else
+            Log.Warning($"{Name}: no LevelManager, so the player stays where it is.");
+        game.EnablePlayerController();
+    }
+
+    /// <summary>Toggles the level's objective banner; a banner left open hides itself after 5 s.</summary>
+    public void ShowMiniObjectiveInfoScreen()
+    {
+        if (!IsScreenFieldSet(miniObjectiveScreen, nameof(miniObjectiveScreen)))
+            return;
+        if (miniObjectiveScreen.ActiveSelf)
+        {
+            miniObjectiveScreen.SetActive(false);
+            return;
+        }
+
+        var text = PrefManager.LevelNumber switch
+        {
+            1 => LevelOneObjective,
+            2 => LevelTwoObjective,
+            _ => null,
+        };
+        if (text is not null && IsScreenFieldSet(miniObjectiveText, nameof(miniObjectiveText)))
+            miniObjectiveText.Content = text;
+        miniObjectiveScreen.SetActive(true);
+        StartCoroutine(HideMiniObjectiveLater());
+    }
+
+    // ---- Pause, settings, privacy policy ----
+
+    public void OpenPausePanel()
+    {
+        var parent = PanelParentOf(pausePanel, nameof(pausePanel));
+        if (pausePanel is null || parent is null)
+            return;
+        pausePanelTween.Kill();
+        pausePanel.AnchoredPosition = PanelOffScreen;
+        parent.SetActive(true);
+        pausePanelTween = Tween.AnchorPos(pausePanel, Vector2.Zero, 1f).SetEase(Ease.OutElastic);
+    }
+
+    public void ClosePausePanel()
+    {
+        if (PanelParentOf(pausePanel, nameof(pausePanel)) is null)
+            return;
+        pausePanelTween.Kill();
+        pausePanelClosed ??= () => SetScreenObject(PanelParentOf(pausePanel, nameof(pausePanel)), false, nameof(pausePanel));
+        pausePanelTween = Tween.AnchorPos(pausePanel!, PanelOffScreen, 0.6f).SetEase(Ease.InElastic).OnComplete(pausePanelClosed);
+    }
+
+    public void OpenSettingsPanelPause()
+    {
+        var parent = PanelParentOf(settingsPanel, nameof(settingsPanel));
+        if (settingsPanel is null || parent is null)
+            return;
+        SetScreenObject(PanelParentOf(pausePanel, nameof(pausePanel)), false, nameof(pausePanel));
+        parent.SetActive(true);
+        settingsPanelTween.Kill();
+        settingsPanelTween = Tween.Scale(settingsPanel.Transform, 1f, 1f).SetEase(Ease.OutElastic);
+    }
+
+    /// <summary>Shrinks the settings away; the pause panel stays closed.</summary>
+    public void CloseSettingsPanelPause()
+    {
+        if (settingsPanel is null || PanelParentOf(settingsPanel, nameof(settingsPanel)) is null)
+            return;
+        settingsPanelTween.Kill();
+        settingsPanelClosed ??= () => SetScreenObject(PanelParentOf(settingsPanel, nameof(settingsPanel)), false, nameof(settingsPanel));
+        settingsPanelTween = Tween.Scale(settingsPanel.Transform, 0f, 0.6f).SetEase(Ease.InElastic).OnComplete(settingsPanelClosed);
+    }
+
+    /// <summary>Opens the privacy policy in the browser, but only an absolute http or https address.</summary>
+    public void OpenPrivacyPolicy()
+    {
+        if (!Uri.TryCreate(privacyPolicyURL, UriKind.Absolute, out var address)
+            || (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning($"{Name}: the privacy policy address '{privacyPolicyURL}' is not an http or https address; not opened.");
+            return;
+        }
+
+        BrowserLauncher.Open(address);
+    }
+
+    // ---- Map ----
+
+    public void OpenMapPanel()
+    {
+        if (Analytics.instance is { IsDestroyed: false } analytics)
+            analytics.LogDesignEvent(MapButtonEvent);
+        else
+            Log.Warning($"{Name}: no Analytics for \"{MapButtonEvent}\".");
+        SetScreenObject(mapPanel, true, nameof(mapPanel));
+        var levelOne = PrefManager.LevelNumber == 1;
+        SetScreenObject(mapLevelOne, levelOne, nameof(mapLevelOne));
+        SetScreenObject(mapLevelTwo, !levelOne, nameof(mapLevelTwo));
+    }
+
+    public void CloseMapPanel() => SetScreenObject(mapPanel, false, nameof(mapPanel));
+
+    /// <summary>The map's rectangle; it spans the whole floor plan, so markers place themselves by plan fractions.</summary>
+    public RectTransform? GetLevelOneMap() => mapLevelOne?.GetComponent<RectTransform>();
+
+    public RectTransform? GetLevelTwoMap() => mapLevelTwo?.GetComponent<RectTransform>();
+
+    // ---- Player name ----
+
+    /// <summary>Shows the name entry with the keyboard already on the name field.</summary>
+    public void EnableNamePanel()
+    {
+        if (!IsScreenFieldSet(namePanel, nameof(namePanel)))
+            return;
+        namePanel.SetActive(true);
+        namePanel.GetComponentInChildren<InputField>()?.ActivateInputField();
+    }
+
+    public void DisableNamePanel() => SetScreenObject(namePanel, false, nameof(namePanel));
+
+    /// <summary>The name panel's confirm: an empty name is filled with the default and the panel stays for a second look.</summary>
+    public void SetPlayerName()
+    {
+        if (!IsScreenFieldSet(playerName, nameof(playerName)))
+            return;
+        if (string.IsNullOrEmpty(playerName.Content))
+        {
+            playerName.Content = DefaultPlayerName;
+            // Keep the field that draws this widget in step, so Backspace edits what is shown.
+            if (playerName.GetComponentInParent<InputField>(includeInactive: true) is { } field && field.TextComponent == playerName)
+                field.SetTextWithoutNotify(DefaultPlayerName);
+            return;
+        }
+
+        PrefManager.PlayerName = playerName.Content;
+        SetPName();
+        DisableNamePanel();
+        SetScreenObject(controlButtons, true, nameof(controlButtons));
+        if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+            tutorial.TutorialEssentials();
+        else
+            Log.Warning($"{Name}: no TutorialManager for the first step.");
+    }
+
+    public void SetPName()
+    {
+        if (IsScreenFieldSet(tutorialStep1Name, nameof(tutorialStep1Name)))
+            tutorialStep1Name.Content = "Move " + PrefManager.PlayerName + " using the joystick on the left side of the screen.Go to the School main door.";
+    }
+
+    // ---- Task list ----
+
+    public void ToggleTaskListPanel()
+    {
+        if (!IsScreenFieldSet(taskListPanel, nameof(taskListPanel)))
+            return;
+        if (!taskListPanel.GameObject.ActiveSelf)
+        {
+            DisableTaskListPanel();
+            return;
+        }
+
+        taskListPanelTween.Kill();
+        taskListPanelShrunk ??= () => SetScreenObject(taskListPanel?.GameObject, false, nameof(taskListPanel));
+        taskListPanelTween = Tween.Scale(taskListPanel.Transform, 0f, 0.35f).SetEase(Ease.InCubic).OnComplete(taskListPanelShrunk);
+        SetScreenObject(leftArrow, true, nameof(leftArrow));
+        SetScreenObject(rightArrow, false, nameof(rightArrow));
+    }
+
+    /// <summary>Despite the name, this opens the task list (the toggle's other half).</summary>
+    public void DisableTaskListPanel()
+    {
+        if (!GrowTaskListPanel())
+            return;
+        SetScreenObject(rightArrow, true, nameof(rightArrow));
+        SetScreenObject(leftArrow, false, nameof(leftArrow));
+    }
+
+    /// <summary>The task list opened from the level-one guidance, which ends that guidance.</summary>
+    public void ShowTaskListPanelTutorial()
+    {
+        if (!GrowTaskListPanel())
+            return;
+        if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+            tutorial.EndLevelOneTutorial();
+        else
+            Log.Warning($"{Name}: no TutorialManager to end the level-one guidance.");
+    }
+
+    public void SetTaskPanel(bool status) => SetScreenObject(taskPanel, status, nameof(taskPanel));
+
+    public void SetTaskPanelTutorial(bool status) => SetScreenObject(taskPanelTutorial, status, nameof(taskPanelTutorial));
+
+    // ---- Store, vending machine, coupons ----
+
+    public void OpenStorePanel()
+    {
+        var parent = PanelParentOf(storePanel, nameof(storePanel));
+        if (storePanel is null || parent is null)
+            return;
+        storePanelTween.Kill();
+        storePanel.AnchoredPosition = PanelOffScreen;
+        parent.SetActive(true);
+        storePanelTween = Tween.AnchorPos(storePanel, Vector2.Zero, 0.5f).SetEase(Ease.OutBack);
+    }
+
+    public void CloseStorePanel()
+    {
+        if (PanelParentOf(storePanel, nameof(storePanel)) is null)
+            return;
+        storePanelTween.Kill();
+        storePanelClosed ??= () => SetScreenObject(PanelParentOf(storePanel, nameof(storePanel)), false, nameof(storePanel));
+        storePanelTween = Tween.AnchorPos(storePanel!, PanelOffScreen, 0.3f).SetEase(Ease.InBack).OnComplete(storePanelClosed);
+    }
+
+    public void SetCouponsCountStorePanel()
+    {
+        if (IsScreenFieldSet(storePanelCouponCount, nameof(storePanelCouponCount)))
+            storePanelCouponCount.Content = PrefManager.CouponsCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetSodaOnVendingMachine() => ShowVendingProduct(soda: true);
+
+    public void SetSandwichOnVendingMachine() => ShowVendingProduct(soda: false);
+
+    public void PlayCouponParticleEffect() => PlayCouponBurst(couponParticle, nameof(couponParticle));
+
+    public void PlayCouponParticleEffectOne() => PlayCouponBurst(couponParticleOne, nameof(couponParticleOne));
+
+    public void PlayCouponParticleEffectTwo() => PlayCouponBurst(couponParticleTwo, nameof(couponParticleTwo));
+
+    public void PlayCouponParticleEffectThree() => PlayCouponBurst(couponParticleThree, nameof(couponParticleThree));
+
+    // ---- Lifecycle ----
+
+    protected override void OnEnable() => SubscribeCutscenes();
+
+    partial void StartScreens()
+    {
+        // The layout may have filled the cut-scene fields after this component was enabled.
+        SubscribeCutscenes();
+
+        // Our storyboard player draws straight to the screen and keeps no render texture, so the intro has
+        // no stale frame to clear here.
+        if (!PrefManager.CanShowIntroCutScene)
+        {
+            if (SoundManager.instance is { IsDestroyed: false } sound && Exists(sound.BgAudioSource))
+                sound.BgAudioSource.GameObject.SetActive(true);
+            else
+                Log.Warning($"{Name}: no background music to switch on.");
+        }
+
+        SetCouponCount();
+    }
+
+    partial void DisableScreens() => UnsubscribeCutscenes();
+
+    // ---- Helpers ----
+
+    private IEnumerator ShowLevelCompletePanelLater()
+    {
+        yield return TutorialCompletePanelDelay;
+        SetScreenObject(levelCompletePanel, true, nameof(levelCompletePanel));
+    }
+
+    // Not cancelled by a close: a banner reopened 3 s after a first opening goes 2 s later.
+    private IEnumerator HideMiniObjectiveLater()
+    {
+        yield return MiniObjectiveShowTime;
+        if (Exists(miniObjectiveScreen) && miniObjectiveScreen.ActiveSelf)
+            miniObjectiveScreen.SetActive(false);
+    }
+
+    private bool GrowTaskListPanel()
+    {
+        if (!IsScreenFieldSet(taskListPanel, nameof(taskListPanel)))
+            return false;
+        taskListPanel.GameObject.SetActive(true);
+        taskListPanelTween.Kill();
+        taskListPanelTween = Tween.Scale(taskListPanel.Transform, 1f, 0.35f).SetEase(Ease.OutCubic);
+        return true;
+    }
+
+    private void ShowVendingProduct(bool soda)
+    {
+        SetScreenObject(sandwichBuyButton?.GameObject, !soda, nameof(sandwichBuyButton));
+        SetScreenObject(sodaCanBuyButton?.GameObject, soda, nameof(sodaCanBuyButton));
+        SetScreenObject(sandwichSprite, !soda, nameof(sandwichSprite));
+        SetScreenObject(sodaSprite, soda, nameof(sodaSprite));
+        if (IsScreenFieldSet(couponText, nameof(couponText)))
+            couponText.Content = VendingMachinePrice;
+    }
+
+    private void PlayCouponBurst(UiParticleBurst? burst, string field)
+    {
+        if (IsScreenFieldSet(burst, field))
+            burst.Emit(CouponBurstCount);
+    }
+
+    private void PlayBackgroundMusic()
+    {
+        if (SoundManager.instance is { IsDestroyed: false } sound && Exists(sound.BgAudioSource))
+            sound.BgAudioSource.Play();
+        else
+            Log.Warning($"{Name}: no background music to play.");
+    }
+
+    private void PlayCutscene(GameObject? cutscene, string field)
+    {
+        if (!IsScreenFieldSet(cutscene, field))
+            return;
+        cutscene.SetActive(true);
+        // Playing on enable is the layout's usual setting; asking again is harmless and covers a player without it.
+        cutscene.GetComponent<VideoPlayer>()?.Play();
+    }
+
+    private void SubscribeCutscenes()
+    {
+        UnsubscribeCutscenes();
+        cutsceneEnded ??= DisableCutscene;
+        cutscenePlayers[0] = introCutscene?.GetComponent<VideoPlayer>();
+        cutscenePlayers[1] = successCutscene?.GetComponent<VideoPlayer>();
+        cutscenePlayers[2] = failCutscene?.GetComponent<VideoPlayer>();
+        for (var i = 0; i < cutscenePlayers.Length; i++)
+        {
+            if (cutscenePlayers[i] is { } player)
+                player.LoopPointReached += cutsceneEnded;
+        }
+    }
+
+    private void UnsubscribeCutscenes()
+    {
+        for (var i = 0; i < cutscenePlayers.Length; i++)
+        {
+            if (cutscenePlayers[i] is { } player && cutsceneEnded is not null)
+                player.LoopPointReached -= cutsceneEnded;
+            cutscenePlayers[i] = null;
+        }
+    }
+
+    private GameManager? LiveGameManager()
+    {
+        if (GameManager.instance is { IsDestroyed: false } game)
+            return game;
+        Log.Warning($"{Name}: no GameManager.");
+        return null;
+    }
+
+    private static bool IsScreenObjectActive(GameObject? go) => Exists(go) && go.ActiveSelf;
+
+    private void SetScreenObject(GameObject? target, bool active, string field) => FlowObjects.SetActive(target, active, this, field);
+
+    private bool IsScreenFieldSet([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? target, string field) =>
+        FlowObjects.IsSet(target, this, field);
+
+    /// <summary>The object a sliding or scaling panel's parent is, which is what opens and closes.</summary>
+    private GameObject? PanelParentOf(RectTransform? panel, string field)
+    {
+        if (!IsScreenFieldSet(panel, field))
+            return null;
+        if (panel.Transform.Parent is { } parent)
+            return parent.GameObject;
+        Log.Warning($"{Name}: {field} has no parent to open and close.");
+        return null;
+    }
+}

@@ -1,0 +1,325 @@
+using System.Numerics;
+using System.Reflection;
+using Hallpass.Content.Cutscenes;
+using Hallpass.Content.FloorPlans;
+using Hallpass.Content.Ui;
+using Hallpass.Engine;
+using Hallpass.Engine.Input;
+using Hallpass.Engine.UI;
+using Hallpass.Engine.Video;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Ui;
+
+namespace Hallpass.Game.Tests.Ui;
+
+[Collection("GameScene")]
+public sealed class ScreensLayoutTests
+{
+    private const float MinFont = 36f;
+    private const float BoldWidening = 1.12f;
+
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 1280, 720 },   // 16:9
+        { 1024, 768 },   // 4:3
+        { 2560, 1080 },  // 21:9
+    };
+
+    /// <summary>Every screen in its resting, shown state: panels on screen at full size, optional parts on.</summary>
+    private static IEnumerable<(string Name, GameObject Root)> ShownScreens(ScreensFixture f)
+    {
+        var s = f.Screens;
+        s.PausePanel.AnchoredPosition = Vector2.Zero;
+        s.StorePanel.AnchoredPosition = Vector2.Zero;
+        s.SettingsPanel.Transform.LocalScale = Vector3.One;
+        s.TaskListPanel.Transform.LocalScale = Vector3.One;
+        s.TaskListPanel.GameObject.SetActive(true);
+        s.ObjectiveGoButton.Transform.LocalScale = Vector3.One;
+        s.ObjectiveGoButton.GameObject.SetActive(true);
+        foreach (var row in s.TaskRowObjects)
+            row.SetActive(true);
+        for (var i = 0; i < s.TaskRowTexts.Count; i++)
+            s.TaskRowTexts[i].Content = "Lure Miss Thompson away with the coffee machine and prank her classroom";
+
+        yield return ("main menu", s.MainMenu);
+        yield return ("controls", s.ControlsPanel);
+        yield return ("objective", s.ObjectivePanel);
+        yield return ("name", s.NamePanel);
+        yield return ("level complete", s.LevelCompletePanel);
+        yield return ("level fail", s.LevelFailPanel);
+        yield return ("pause", s.PausePanel.Transform.Parent!.GameObject);
+        yield return ("settings", s.SettingsPanel.Transform.Parent!.GameObject);
+        yield return ("store", s.StorePanel.Transform.Parent!.GameObject);
+        yield return ("map, level one", s.MapPanel);
+        s.MapLevelOne.GameObject.SetActive(false);
+        s.MapLevelTwo.GameObject.SetActive(true);
+        yield return ("map, level two", s.MapPanel);
+        yield return ("vending, soda", s.VendingMachinePanel);
+        f.Ui.SetSandwichOnVendingMachine();
+        yield return ("vending, sandwich", s.VendingMachinePanel);
+        yield return ("task list", s.TaskPanel);
+        yield return ("task list tutorial", s.TaskPanelTutorial);
+        yield return ("goal banner", s.MiniObjectiveScreen);
+        s.TutorialStepOneText.Content = "Move Alexandrina using the joystick on the left side of the screen.Go to the School main door.";
+        yield return ("tutorial step one", s.TutorialStepOneBanner);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void EveryScreenFitsTheWindowWithReadableTextThatDoesNotOverlap(int width, int height)
+    {
+        var f = new ScreensFixture();
+        f.World.Input.SetWindowSize(new Vector2(width, height));
+        var canvas = f.Screens.Canvas.Rect;
+
+        foreach (var (name, root) in ShownScreens(f))
+        {
+            root.SetActive(true);
+            var graphics = root.GetComponentsInChildren<Graphic>();
+            Assert.True(graphics.Count > 0, $"{name} draws nothing.");
+            foreach (var g in graphics)
+            {
+                var bounds = Bounds(g.RectTransform!);
+                Assert.True(Inside(bounds, canvas), $"{name}: {Path(g.GameObject)} {bounds} leaves the {canvas.Width}x{canvas.Height} canvas.");
+            }
+
+            var texts = root.GetComponentsInChildren<Text>();
+            foreach (var t in texts)
+            {
+                Assert.True(t.FontSize >= MinFont, $"{name}: {Path(t.GameObject)} is {t.FontSize} px.");
+                var rect = t.RectTransform!.CanvasRect;
+                var needed = t.GetPreferredSize(rect.Width);
+                // Lines are broken with the regular face's widths; a bold face draws them about a tenth wider.
+                var drawnWidth = needed.X * (t.Bold ? BoldWidening : 1f);
+                Assert.True(drawnWidth <= rect.Width + 0.5f && needed.Y <= rect.Height + 0.5f, $"{name}: \"{t.Content}\" needs {needed} in {rect.Size}.");
+            }
+
+            // Text boxes and buttons on one screen never cover each other (a label inside its own button is fine).
+            var boxes = texts.Select(t => t.GameObject).Concat(root.GetComponentsInChildren<Button>().Select(b => b.GameObject)).Distinct().ToList();
+            for (var i = 0; i < boxes.Count; i++)
+            {
+                for (var j = i + 1; j < boxes.Count; j++)
+                {
+                    var (a, b) = (boxes[i], boxes[j]);
+                    if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform) || Stacked(a, b))
+                        continue;
+                    Assert.False(Overlap(Bounds(a.GetComponent<RectTransform>()!), Bounds(b.GetComponent<RectTransform>()!)), $"{name}: {Path(a)} overlaps {Path(b)}.");
+                }
+            }
+
+            root.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void TheObjectiveScreenTypesItsTextThenShowsTheGoButton()
+    {
+        var f = new ScreensFixture();
+        var text = f.Screens.ObjectiveText;
+        var go = f.Screens.ObjectiveGoButton.GameObject;
+
+        f.Ui.EnableObjectiveScreen();
+        f.Run(1f);
+        Assert.InRange(text.Content.Length, 1, UIManager.LevelOneObjective.Length - 1);
+        Assert.StartsWith(text.Content, UIManager.LevelOneObjective, StringComparison.Ordinal);
+        Assert.False(go.ActiveSelf);
+        f.Run(0.5f + UIManager.LevelOneObjective.Length * ScreensLayout.ObjectiveTypingSpeed);
+
+        Assert.Equal(UIManager.LevelOneObjective, text.Content);
+        Assert.True(go.ActiveSelf);
+    }
+
+    [Fact]
+    public void BuildingFillsEveryFieldOfTheUIManager()
+    {
+        var f = new ScreensFixture();
+
+        var unset = typeof(UIManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(field => !field.FieldType.IsValueType && field.GetValue(f.Ui) is null or System.Collections.ICollection { Count: 0 })
+            .Select(field => field.Name)
+            .ToList();
+
+        Assert.Empty(unset);
+        Assert.Equal(UIManager.DefaultPrivacyPolicyUrl, f.Ui.privacyPolicyURL);
+        Assert.Equal(ScreensLayout.NameCharacterLimit, f.Screens.NameField.CharacterLimit);
+        Assert.Equal(ScreensLayout.PlayerNameTextName, f.Screens.PlayerNameText.GameObject.Name);
+        Assert.Equal(ScreensLayout.TaskRowCount, f.Ui.checkmark.Count);
+        Assert.All(f.Ui.checkmark.Zip(f.Screens.TaskRows), p => Assert.Same(p.Second, p.First.Transform.Parent));
+    }
+
+    public enum Shortcut
+    {
+        EscapeTogglesPause,
+        TabTogglesMap,
+        EnterPressesGo,
+        EnterPressesNext,
+    }
+
+    [Theory]
+    [InlineData(Shortcut.EscapeTogglesPause)]
+    [InlineData(Shortcut.TabTogglesMap)]
+    [InlineData(Shortcut.EnterPressesGo)]
+    [InlineData(Shortcut.EnterPressesNext)]
+    public void KeysWorkTheScreens(Shortcut shortcut)
+    {
+        var f = new ScreensFixture(_ =>
+        {
+            PrefManager.IsTutorial = false;
+            PrefManager.CanShowIntroCutScene = false;
+            PrefManager.LevelNumber = 1;
+        });
+        f.Ui.StartGame(); // in play: the HUD and its buttons are up
+        var pause = f.Ui.pausePanel!.Transform.Parent!.GameObject;
+        switch (shortcut)
+        {
+            case Shortcut.EscapeTogglesPause:
+                f.Press(Key.Escape);
+                Assert.True(pause.ActiveSelf);
+                f.Press(Key.Escape);
+                f.Run(0.7f);
+                Assert.False(pause.ActiveSelf);
+                break;
+            case Shortcut.TabTogglesMap:
+                f.Press(Key.Tab);
+                Assert.True(f.Ui.mapPanel!.ActiveSelf);
+                f.Press(Key.Tab);
+                Assert.False(f.Ui.mapPanel.ActiveSelf);
+                break;
+            case Shortcut.EnterPressesGo:
+                f.StartLevel(new Vector3(3f, 0f, 4f));
+                f.Ui.DisableTotalHUD();
+                f.Ui.EnableObjectiveScreen();
+                f.Press(Key.Enter);
+                Assert.True(f.Ui.objectivePanel!.ActiveSelf); // the button is not there before the text is typed
+                f.Run(4f);
+                f.Press(Key.Enter);
+                Assert.False(f.Ui.objectivePanel.ActiveSelf);
+                Assert.True(f.Ui.hud!.ActiveSelf);
+                break;
+            case Shortcut.EnterPressesNext:
+                var loads = 0;
+                f.World.Scenes.Register(GameManager.GameSceneIndex, "game", _ => loads++);
+                f.Ui.DisableControls();
+                f.Ui.levelCompletePanel!.SetActive(true);
+                f.World.Step();
+                f.Press(Key.Enter);
+                Assert.Equal(1, loads); // the flow reloads for the next level...
+                Assert.Equal(210, PrefManager.CouponsCount); // ...with the level's coupons
+                break;
+        }
+    }
+
+    [Fact]
+    public void TypingANameAndPressingEnterConfirmsIt()
+    {
+        var f = new ScreensFixture();
+        f.Ui.EnableNamePanel();
+
+        f.World.Input.AddText("Maximilianus Rex");
+        f.World.Step();
+        f.Press(Key.Enter);
+
+        Assert.Equal("Maximilianus", PrefManager.PlayerName); // twelve characters at most
+        Assert.False(f.Ui.namePanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void EnterOnAnEmptyNameOffersTommyAndASecondEnterTakesIt()
+    {
+        var f = new ScreensFixture();
+        f.Ui.EnableNamePanel();
+
+        f.Press(Key.Enter);
+        Assert.True(f.Ui.namePanel!.ActiveSelf);
+        Assert.Equal("Tommy", f.Screens.NameField.Text);
+
+        f.Press(Key.Enter);
+        Assert.False(f.Ui.namePanel.ActiveSelf);
+        Assert.Equal("Tommy", PrefManager.PlayerName);
+    }
+
+    [Theory]
+    [InlineData("MapLevelOne", "gym")]
+    [InlineData("MapLevelTwo", "thompson")]
+    public void EachLevelsMapRingsItsGoalRoomOverThatRoomsPixels(string mapName, string roomId)
+    {
+        var f = new ScreensFixture();
+        var map = mapName == "MapLevelOne" ? f.Screens.MapLevelOne : f.Screens.MapLevelTwo;
+        f.Screens.MapPanel.SetActive(true);
+        map.GameObject.SetActive(true);
+        var plan = SchoolPlan.Load();
+        var area = map.RectTransform!.CanvasRect;
+        var ring = map.Transform.Find("Goal")!.GetComponent<RectTransform>()!.CanvasRect;
+
+        // The ring's middle, as a fraction of the map, names a plan cell and a texture pixel (row 0 is north).
+        var fx = (ring.Center.X - area.X) / area.Width;
+        var fy = (ring.Center.Y - area.Y) / area.Height;
+        var cell = (X: (int)(fx * plan.Width), Z: (int)(fy * plan.Depth));
+        Assert.Equal(roomId, plan.RoomAt(cell.X, cell.Z)?.Id);
+        var texture = f.Screens.MapTexture;
+        var pixel = texture.GetPixel((int)(fx * texture.Width), (int)((1f - fy) * texture.Height));
+        var expected = plan.FindRoom(roomId)!.Color.Lighten(0.5f);
+        Assert.Equal((expected.R, expected.G, expected.B), (pixel.R8, pixel.G8, pixel.B8));
+    }
+
+    public static TheoryData<string> Clips => new() { Storyboards.IntroName, Storyboards.SuccessName, Storyboards.FailName };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void CutscenesAreShortSkippableAndReadable(string clipName)
+    {
+        var f = new ScreensFixture();
+        var player = new[] { f.Screens.IntroPlayer, f.Screens.SuccessPlayer, f.Screens.FailPlayer }.Single(p => p.Clip!.Name == clipName);
+        var clip = player.Clip!;
+
+        Assert.InRange(clip.Length, 6f, 10f);
+        Assert.True(player.CanSkip && player.PlayOnAwake);
+        foreach (var caption in clip.Panels.SelectMany(p => p.Captions))
+        {
+            Assert.True(caption.FontSize >= MinFont, $"\"{caption.Text}\" is {caption.FontSize} px.");
+            var half = caption.Text.Length * 0.55f * caption.FontSize * 0.5f;
+            Assert.InRange(caption.Center.X - half, 0f, 1920f);
+            Assert.InRange(caption.Center.X + half, 0f, 1920f);
+            Assert.InRange(caption.Center.Y, caption.FontSize * 0.6f, 1080f - caption.FontSize * 0.6f);
+        }
+    }
+
+    [Fact]
+    public void TheFailSlipCarriesTheSavedName()
+    {
+        var f = new ScreensFixture(_ => PrefManager.PlayerName = "Priya");
+
+        var captions = f.Screens.FailPlayer.Clip!.Panels.SelectMany(p => p.Captions).Select(c => c.Text);
+
+        Assert.Contains("Name: Priya", captions);
+        Assert.Equal("Priya", f.Screens.PlayerNameText.Content);
+    }
+
+    /// <summary>The drawn rectangle of an element, after every scale and rotation up its chain.</summary>
+    private static UiRect Bounds(RectTransform rt)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        var rect = rt.CanvasRect;
+        var m = rt.LocalToCanvas;
+        corners[0] = Vector2.Transform(rect.Min, m);
+        corners[1] = Vector2.Transform(new Vector2(rect.Max.X, rect.Min.Y), m);
+        corners[2] = Vector2.Transform(rect.Max, m);
+        corners[3] = Vector2.Transform(new Vector2(rect.Min.X, rect.Max.Y), m);
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        return new UiRect(min, max - min);
+    }
+
+    private static bool Inside(UiRect r, UiRect canvas) =>
+        r.X >= canvas.X - 0.5f && r.Y >= canvas.Y - 0.5f && r.Max.X <= canvas.Max.X + 0.5f && r.Max.Y <= canvas.Max.Y + 0.5f;
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.Max.X - 0.5f && b.X < a.Max.X - 0.5f && a.Y < b.Max.Y - 0.5f && b.Y < a.Max.Y - 0.5f;
+
+    /// <summary>A field's placeholder and its text share the field's box; only one of them is ever drawn.</summary>
+    private static bool Stacked(GameObject a, GameObject b) =>
+        a.GetComponentInParent<InputField>() is { } field && field == b.GetComponentInParent<InputField>();
+
+    private static string Path(GameObject go) =>
+        go.Transform.Parent is { } parent && parent.GetComponent<Canvas>() is null ? Path(parent.GameObject) + "/" + go.Name : go.Name;
+}
