@@ -3,6 +3,7 @@ using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Platform;
 using Hallpass.Engine.Preferences;
+using Hallpass.Game.Flow;
 
 namespace Hallpass;
 
@@ -56,9 +57,12 @@ internal static class GameHost
 
     private static bool TryLoadFirstScene(World world, CommandLineOptions options)
     {
-        int? index = options.Scene is null
-            ? (world.Scenes.IsRegistered(0) ? 0 : SceneCatalog.Sandbox)
-            : SceneCatalog.Resolve(world.Scenes, options.Scene);
+        // A level shortcut skips the loader, which would clear the flag that opens the objective screen.
+        if (options.Level is int level && !DevShortcuts.StartOnLevel(level))
+            return false;
+        int? index = options.Scene is not null ? SceneCatalog.Resolve(world.Scenes, options.Scene)
+            : options.Level is not null ? GameScene.BuildIndex
+            : LoaderScene.BuildIndex;
         if (index is not int start)
         {
             Log.Error($"No scene '{options.Scene}'.");

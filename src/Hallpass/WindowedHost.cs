@@ -7,14 +7,12 @@ namespace Hallpass;
 /// <summary>The desktop window's loop: real time, capped by the clock, until the window closes or the frames run out.</summary>
 internal static class WindowedHost
 {
-    public static int Run(World world, CommandLineOptions options) => RunWindow(world, options);
-
     /// <summary>
     /// Runs in a Raylib window. With <c>--frames N</c> it stops after N frames; with <c>--screenshot</c> the
     /// last frame drawn is saved, and a screenshot that could not be written makes the exit code 4.
     /// No display gives exit code 3.
     /// </summary>
-    private static int RunWindow(World world, CommandLineOptions options)
+    public static int Run(World world, CommandLineOptions options)
     {
         using var backend = RaylibBackend.TryOpen(new RaylibBackendOptions());
         if (backend is null)

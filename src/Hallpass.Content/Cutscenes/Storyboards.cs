@@ -100,7 +100,7 @@ public static class Storyboards
         AddBooth(burst);
         burst.Add(Ellipse(960f, 640f, 700f, 420f, new Color(1f, 0.9f, 0.5f, 0.55f)).With(new Vector2(0f, 140f)));
         AddConfetti(burst, 60, new Vector2(960f, 600f), outward: 620f, fall: 0f);
-        burst.Add(Caption("FWOOSH!", 960f, 900f, 140f, Gold));
+        burst.Add(Caption("FWOOSH!", 960f, 975f, 130f, Gold));
 
         var shock = new StoryboardPanel(2.5f, new Color(0.93f, 0.88f, 0.96f));
         shock.Add(Ellipse(960f, 500f, 560f, 620f, Skin));
@@ -131,13 +131,14 @@ public static class Storyboards
         sneak.Add(Caption("Almost there...", 960f, 960f, 80f, CaptionCream));
 
         var caught = new StoryboardPanel(2f, new Color(0.45f, 0.08f, 0.1f)) { FadeIn = 0.1f };
-        AddPerson(caught, 960f, 120f, TommyShirt, TommyHair, Vector2.Zero, scale: 1.6f);
+        AddPerson(caught, 820f, 120f, TommyShirt, TommyHair, Vector2.Zero, scale: 1.6f);
+        // The teacher's hand comes down onto Tommy's right shoulder.
         var hand = new Vector2(0f, -160f);
-        caught.Add(Rect(1330f, 1000f, 200f, 400f, TeacherCoat).With(hand));             // sleeve
-        caught.Add(Ellipse(1200f, 800f, 260f, 190f, Skin).With(hand));                  // palm
+        caught.Add(Rect(1110f, 1000f, 190f, 400f, TeacherCoat).With(hand));             // sleeve
+        caught.Add(Ellipse(1000f, 770f, 220f, 160f, Skin).With(hand));                  // palm
         for (var f = 0; f < 4; f++)
-            caught.Add(Rect(1090f + f * 62f, 700f, 48f, 150f, Skin).With(hand));         // fingers
-        caught.Add(Caption("Caught!", 960f, 960f, 150f, CaptionWhite));
+            caught.Add(Rect(915f + f * 55f, 690f, 44f, 130f, Skin).With(hand));          // fingers
+        caught.Add(Caption("Caught!", 1460f, 620f, 150f, CaptionWhite));
 
         var slip = new StoryboardPanel(2.6f, new Color(0.22f, 0.2f, 0.24f));
         slip.Add(Rect(975f, 525f, 1000f, 700f, new Color(0f, 0f, 0f, 0.4f)));          // shadow
@@ -181,8 +182,8 @@ public static class Storyboards
     private static void AddBooth(StoryboardPanel panel)
     {
         panel.Add(Rect(960f, 120f, 1920f, 240f, new Color(0.55f, 0.42f, 0.3f)));
-        panel.Add(Rect(960f, 700f, 1000f, 420f, new Color(0.2f, 0.45f, 0.75f)));
-        panel.Add(Caption("MAX'S VOLCANO", 960f, 820f, 64f, CaptionWhite));
+        panel.Add(Rect(960f, 660f, 1000f, 360f, new Color(0.2f, 0.45f, 0.75f)));
+        panel.Add(Caption("MAX'S VOLCANO", 960f, 780f, 64f, CaptionWhite));
         panel.Add(Rect(960f, 300f, 1200f, 120f, new Color(0.8f, 0.8f, 0.78f)));
         panel.Add(Triangle(960f, 490f, 360f, 260f, new Color(0.5f, 0.32f, 0.2f)));
         panel.Add(Ellipse(960f, 620f, 90f, 30f, new Color(0.9f, 0.3f, 0.15f)));

@@ -16,6 +16,7 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(LoaderScene.BuildIndex, LoaderScene.Name, LoaderScene.Build);
+        scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
         scenes.Register(Sandbox, "sandbox", SandboxScene.Build);
         scenes.Register(Smoke, "smoke", SmokeScene.Build);
         scenes.Register(SmokeCutscene, "smoke-cutscene", SmokeScene.BuildCutscene);

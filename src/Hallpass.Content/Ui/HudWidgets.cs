@@ -18,7 +18,7 @@ namespace Hallpass.Content.Ui;
 /// <param name="MapButton">Opens the map; Tab clicks it.</param>
 /// <param name="TaskListButton">Toggles the task list.</param>
 /// <param name="HintButton">Asks for a hint.</param>
-/// <param name="MiniObjectiveButton">Shows the level's goal.</param>
+/// <param name="MiniObjectiveButton">The Goal button: shows the next open task.</param>
 /// <param name="PauseButton">Opens the pause panel; Escape clicks it.</param>
 /// <param name="ContextButtons">The group holding the shared context buttons.</param>
 /// <param name="TooltipObject">The tooltip bar (<c>tooltipObject</c>).</param>

@@ -258,7 +258,6 @@ public static class ScreensLayout
         // Rows are filled from the live level first, so the list opens with this level's tasks.
         hud.TaskListButton.OnClick.AddListener(screens.TaskListFiller.SetTasks);
         hud.TaskListButton.OnClick.AddListener(ui.ToggleTaskListPanel);
-        hud.MiniObjectiveButton.OnClick.AddListener(ui.ShowMiniObjectiveInfoScreen);
         hud.PauseButton.OnClick.AddListener(ui.OpenPausePanel);
 
         // The arrows belong to the toggle: they come and go with the HUD's control buttons.
@@ -287,9 +286,9 @@ public static class ScreensLayout
 
     // ---- Task list ----
 
-    private sealed record TaskParts(GameObject Panel, RectTransform List, List<GameObject> Rows, List<Text> Texts, TaskPanel Filler, GameObject Tutorial, Button TutorialButton, GameObject LeftArrow, GameObject RightArrow);
+    private sealed record TaskPieces(GameObject Panel, RectTransform List, List<GameObject> Rows, List<Text> Texts, TaskPanel Filler, GameObject Tutorial, Button TutorialButton, GameObject LeftArrow, GameObject RightArrow);
 
-    private static TaskParts BuildTaskPanel(Transform root, UIManager ui)
+    private static TaskPieces BuildTaskPanel(Transform root, UIManager ui)
     {
         var panel = Stretch(root, "TaskPanel");
         const float rowHeight = 92f;
@@ -351,7 +350,7 @@ public static class ScreensLayout
         AddImage(right, ScreenSprites.Arrow(pointsLeft: false), TitleColor, raycast: false);
         right.SetActive(false);
 
-        return new TaskParts(panel, card.GetComponent<RectTransform>()!, rows, texts, filler, tutorial, twin, left, right);
+        return new TaskPieces(panel, card.GetComponent<RectTransform>()!, rows, texts, filler, tutorial, twin, left, right);
     }
 
     private static (GameObject Banner, Text Text) BuildTutorialBanner(Transform root)
@@ -378,9 +377,9 @@ public static class ScreensLayout
 
     // ---- Vending machine ----
 
-    private sealed record VendingParts(GameObject Panel, GameObject Soda, GameObject Sandwich, Button BuySoda, Button BuySandwich, Text Price, Button Store, Button Close, UiParticleBurst Burst);
+    private sealed record VendingPieces(GameObject Panel, GameObject Soda, GameObject Sandwich, Button BuySoda, Button BuySandwich, Text Price, Button Store, Button Close, UiParticleBurst Burst);
 
-    private static VendingParts BuildVendingMachine(Transform root, UIManager ui)
+    private static VendingPieces BuildVendingMachine(Transform root, UIManager ui)
     {
         var panel = Stretch(root, "VendingMachinePanel");
         AddImage(panel, null, Backdrop, raycast: true);
@@ -410,14 +409,14 @@ public static class ScreensLayout
         var close = CloseButton(card.Transform, panel);
 
         panel.SetActive(false);
-        return new VendingParts(panel, soda, sandwich, buySoda, buySandwich, price, store, close, burst);
+        return new VendingPieces(panel, soda, sandwich, buySoda, buySandwich, price, store, close, burst);
     }
 
     // ---- Map ----
 
-    private sealed record MapParts(GameObject Panel, Texture Texture, Image LevelOne, Image LevelTwo, Button Close);
+    private sealed record MapPieces(GameObject Panel, Texture Texture, Image LevelOne, Image LevelTwo, Button Close);
 
-    private static MapParts BuildMap(Transform root, UIManager ui)
+    private static MapPieces BuildMap(Transform root, UIManager ui)
     {
         var panel = Stretch(root, "MapPanel");
         AddImage(panel, null, Backdrop, raycast: true);
@@ -447,7 +446,7 @@ public static class ScreensLayout
         }
 
         panel.SetActive(false);
-        return new MapParts(panel, texture, one, two, close);
+        return new MapPieces(panel, texture, one, two, close);
     }
 
     private static Texture MapTexture(FloorPlan plan)
@@ -503,9 +502,9 @@ public static class ScreensLayout
 
     // ---- Pause and settings ----
 
-    private sealed record PauseParts(RectTransform Panel, Button Resume, Button Settings, Button Store, Button Home);
+    private sealed record PausePieces(RectTransform Panel, Button Resume, Button Settings, Button Store, Button Home);
 
-    private static PauseParts BuildPause(Transform root, UIManager ui)
+    private static PausePieces BuildPause(Transform root, UIManager ui)
     {
         var parent = Stretch(root, "PausePanelParent");
         AddImage(parent, null, Backdrop, raycast: true);
@@ -524,12 +523,12 @@ public static class ScreensLayout
         var panel = card.GetComponent<RectTransform>()!;
         panel.AnchoredPosition = UIManager.PanelOffScreen;
         parent.SetActive(false);
-        return new PauseParts(panel, resume, settings, store, home);
+        return new PausePieces(panel, resume, settings, store, home);
     }
 
-    private sealed record SettingsParts(RectTransform Panel, Slider Volume, Slider Sensitivity, Button Done);
+    private sealed record SettingsPieces(RectTransform Panel, Slider Volume, Slider Sensitivity, Button Done);
 
-    private static SettingsParts BuildSettings(Transform root, UIManager ui)
+    private static SettingsPieces BuildSettings(Transform root, UIManager ui)
     {
         var parent = Stretch(root, "SettingsPanelParent");
         AddImage(parent, null, Backdrop, raycast: true);
@@ -541,7 +540,7 @@ public static class ScreensLayout
         done.OnClick.AddListener(ui.CloseSettingsPanelPause);
         card.Transform.LocalScale = Vector3.Zero;
         parent.SetActive(false);
-        return new SettingsParts(card.GetComponent<RectTransform>()!, volume, sensitivity, done);
+        return new SettingsPieces(card.GetComponent<RectTransform>()!, volume, sensitivity, done);
     }
 
     /// <summary>A label on the left and a slider on the right: track, fill and a round handle.</summary>
@@ -575,9 +574,9 @@ public static class ScreensLayout
 
     // ---- Objective, name, results ----
 
-    private sealed record ObjectiveParts(GameObject Panel, Text Text, UITextTypeWriter TypeWriter, Button Go);
+    private sealed record ObjectivePieces(GameObject Panel, Text Text, UITextTypeWriter TypeWriter, Button Go);
 
-    private static ObjectiveParts BuildObjective(Transform root, UIManager ui)
+    private static ObjectivePieces BuildObjective(Transform root, UIManager ui)
     {
         var panel = Stretch(root, "ObjectivePanel");
         // Hidden before its typewriter is added: a typewriter that starts on a shown panel empties the text.
@@ -594,12 +593,12 @@ public static class ScreensLayout
         go.GameObject.AddComponent(new SubmitShortcut());
         go.Transform.LocalScale = Vector3.Zero;
         go.GameObject.SetActive(false);
-        return new ObjectiveParts(panel, text, typeWriter, go);
+        return new ObjectivePieces(panel, text, typeWriter, go);
     }
 
-    private sealed record NameParts(GameObject Panel, Text Text, InputField Field, Button Confirm);
+    private sealed record NamePieces(GameObject Panel, Text Text, InputField Field, Button Confirm);
 
-    private static NameParts BuildNamePanel(Transform root, UIManager ui)
+    private static NamePieces BuildNamePanel(Transform root, UIManager ui)
     {
         var panel = Stretch(root, "NamePanel");
         AddImage(panel, null, DeepBackdrop, raycast: true);
@@ -628,12 +627,12 @@ public static class ScreensLayout
                 confirm.Click();
         });
         panel.SetActive(false);
-        return new NameParts(panel, text, field, confirm);
+        return new NamePieces(panel, text, field, confirm);
     }
 
-    private sealed record CompleteParts(GameObject Panel, Button Next, Button Home, GameObject Popup, Text PopupText);
+    private sealed record CompletePieces(GameObject Panel, Button Next, Button Home, GameObject Popup, Text PopupText);
 
-    private static CompleteParts BuildLevelComplete(Transform root, UIManager ui)
+    private static CompletePieces BuildLevelComplete(Transform root, UIManager ui)
     {
         var panel = Stretch(root, "LevelCompletePanel");
         AddImage(panel, null, DeepBackdrop, raycast: true);
@@ -657,12 +656,12 @@ public static class ScreensLayout
         next.OnClick.AddListener(static () => Flow(static g => g.LevelCompleteNextButton()));
         next.GameObject.AddComponent(new SubmitShortcut());
         panel.SetActive(false);
-        return new CompleteParts(panel, next, home, popup, popupText);
+        return new CompletePieces(panel, next, home, popup, popupText);
     }
 
-    private sealed record FailParts(GameObject Panel, Button Retry, Button Home, Text PlayerName);
+    private sealed record FailPieces(GameObject Panel, Button Retry, Button Home, Text PlayerName);
 
-    private static FailParts BuildLevelFail(Transform root)
+    private static FailPieces BuildLevelFail(Transform root)
     {
         var panel = Stretch(root, "LevelFailPanel");
         AddImage(panel, null, DeepBackdrop, raycast: true);
@@ -683,14 +682,14 @@ public static class ScreensLayout
         retry.OnClick.AddListener(static () => Flow(static g => g.Retry()));
         retry.GameObject.AddComponent(new SubmitShortcut());
         panel.SetActive(false);
-        return new FailParts(panel, retry, home, name);
+        return new FailPieces(panel, retry, home, name);
     }
 
     // ---- Store ----
 
-    private sealed record StoreParts(RectTransform Panel, Text Count, List<Button> Offers, Button Close, UiParticleBurst[] Bursts);
+    private sealed record StorePieces(RectTransform Panel, Text Count, List<Button> Offers, Button Close, UiParticleBurst[] Bursts);
 
-    private static StoreParts BuildStore(Transform root, UIManager ui)
+    private static StorePieces BuildStore(Transform root, UIManager ui)
     {
         var parent = Stretch(root, "StorePanelParent");
         AddImage(parent, null, Backdrop, raycast: true);
@@ -720,14 +719,14 @@ public static class ScreensLayout
         var panel = card.GetComponent<RectTransform>()!;
         panel.AnchoredPosition = UIManager.PanelOffScreen;
         parent.SetActive(false);
-        return new StoreParts(panel, count, offers, close, bursts);
+        return new StorePieces(panel, count, offers, close, bursts);
     }
 
     // ---- Main menu and controls ----
 
-    private sealed record MenuParts(GameObject Panel, Button Play, Button Controls, Button Settings, Button Privacy);
+    private sealed record MenuPieces(GameObject Panel, Button Play, Button Controls, Button Settings, Button Privacy);
 
-    private static MenuParts BuildMainMenu(Transform root, UIManager ui)
+    private static MenuPieces BuildMainMenu(Transform root, UIManager ui)
     {
         var panel = Stretch(root, "MainMenuPanel");
         AddImage(panel, ScreenSprites.VerticalGradient(new Color(0.2f, 0.24f, 0.45f), new Color(0.05f, 0.06f, 0.13f)), Color.White, raycast: true);
@@ -777,12 +776,12 @@ public static class ScreensLayout
 
         var studio = Node(panel.Transform, "Studio", BottomLeft, BottomLeft, new Vector2(500f, 90f), new Vector2(420f, 64f));
         AddText(studio, "Brightmoor Games", SmallFont, MutedColor, TextAlignment.MiddleCenter);
-        return new MenuParts(panel, play, controls, settings, privacyButton);
+        return new MenuPieces(panel, play, controls, settings, privacyButton);
     }
 
-    private sealed record ControlsParts(GameObject Panel);
+    private sealed record ControlsPieces(GameObject Panel);
 
-    private static ControlsParts BuildControlsPanel(Transform root)
+    private static ControlsPieces BuildControlsPanel(Transform root)
     {
         var panel = Stretch(root, "ControlsPanel");
         AddImage(panel, null, DeepBackdrop, raycast: true);
@@ -800,7 +799,7 @@ public static class ScreensLayout
             ("Talk", "T", "B"),
             ("School map", "Tab", "Back"),
             ("Pause", "Esc", "Start"),
-            ("Skip a cut-scene", "Space or click", "A"),
+            ("Skip a cut-scene", "Space, Esc or click", "Start"),
         ];
         // Three columns: what, keyboard and mouse, gamepad.
         var columns = new[] { (X: -330f, Width: 460f), (X: 170f, Width: 460f), (X: 620f, Width: 360f) };
@@ -818,7 +817,7 @@ public static class ScreensLayout
         var back = MakeButton(card.Transform, "BackButton", "Back", Style.Primary, new Vector2(0f, -400f), new Vector2(460f, 104f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
         back.OnClick.AddListener(() => panel.SetActive(false));
         panel.SetActive(false);
-        return new ControlsParts(panel);
+        return new ControlsPieces(panel);
 
         static void Header(Transform card, string text, (float X, float Width) column)
         {

@@ -176,8 +176,8 @@ public sealed partial class UIManager
     {
         SetScreenObject(levelCompletePanel, false, nameof(levelCompletePanel));
         SetScreenObject(levelFailPanel, false, nameof(levelFailPanel));
-        SetScreenObject(PanelParentOf(storePanel, nameof(storePanel)), false, nameof(storePanel));
-        SetScreenObject(PanelParentOf(pausePanel, nameof(pausePanel)), false, nameof(pausePanel));
+        SetPanelParent(storePanel, false, nameof(storePanel));
+        SetPanelParent(pausePanel, false, nameof(pausePanel));
         SetScreenObject(mainMenuPanel, true, nameof(mainMenuPanel));
     }
 
@@ -362,7 +362,7 @@ public sealed partial class UIManager
         if (PanelParentOf(pausePanel, nameof(pausePanel)) is null)
             return;
         pausePanelTween.Kill();
-        pausePanelClosed ??= () => SetScreenObject(PanelParentOf(pausePanel, nameof(pausePanel)), false, nameof(pausePanel));
+        pausePanelClosed ??= () => SetPanelParent(pausePanel, false, nameof(pausePanel));
         pausePanelTween = Tween.AnchorPos(pausePanel!, PanelOffScreen, 0.6f).SetEase(Ease.InElastic).OnComplete(pausePanelClosed);
     }
 
@@ -371,7 +371,7 @@ public sealed partial class UIManager
         var parent = PanelParentOf(settingsPanel, nameof(settingsPanel));
         if (settingsPanel is null || parent is null)
             return;
-        SetScreenObject(PanelParentOf(pausePanel, nameof(pausePanel)), false, nameof(pausePanel));
+        SetPanelParent(pausePanel, false, nameof(pausePanel));
         parent.SetActive(true);
         settingsPanelTween.Kill();
         settingsPanelTween = Tween.Scale(settingsPanel.Transform, 1f, 1f).SetEase(Ease.OutElastic);
@@ -383,7 +383,7 @@ public sealed partial class UIManager
         if (settingsPanel is null || PanelParentOf(settingsPanel, nameof(settingsPanel)) is null)
             return;
         settingsPanelTween.Kill();
-        settingsPanelClosed ??= () => SetScreenObject(PanelParentOf(settingsPanel, nameof(settingsPanel)), false, nameof(settingsPanel));
+        settingsPanelClosed ??= () => SetPanelParent(settingsPanel, false, nameof(settingsPanel));
         settingsPanelTween = Tween.Scale(settingsPanel.Transform, 0f, 0.6f).SetEase(Ease.InElastic).OnComplete(settingsPanelClosed);
     }
 
@@ -525,7 +525,7 @@ public sealed partial class UIManager
         if (PanelParentOf(storePanel, nameof(storePanel)) is null)
             return;
         storePanelTween.Kill();
-        storePanelClosed ??= () => SetScreenObject(PanelParentOf(storePanel, nameof(storePanel)), false, nameof(storePanel));
+        storePanelClosed ??= () => SetPanelParent(storePanel, false, nameof(storePanel));
         storePanelTween = Tween.AnchorPos(storePanel!, PanelOffScreen, 0.3f).SetEase(Ease.InBack).OnComplete(storePanelClosed);
     }
 
@@ -668,6 +668,8 @@ public sealed partial class UIManager
 
     private bool IsScreenFieldSet([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? target, string field) =>
         FlowObjects.IsSet(target, this, field);
+
+    private void SetPanelParent(RectTransform? panel, bool active, string field) => PanelParentOf(panel, field)?.SetActive(active);
 
     /// <summary>The object a sliding or scaling panel's parent is, which is what opens and closes.</summary>
     private GameObject? PanelParentOf(RectTransform? panel, string field)

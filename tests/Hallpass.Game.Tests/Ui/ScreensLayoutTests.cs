@@ -25,7 +25,7 @@ public sealed class ScreensLayoutTests
         { 2560, 1080 },  // 21:9
     };
 
-    /// <summary>Every screen in its resting, shown state: panels on screen at full size, optional parts on.</summary>
+    /// <summary>Every screen in its resting, shown state: panels on screen at full size, optional pieces on.</summary>
     private static IEnumerable<(string Name, GameObject Root)> ShownScreens(ScreensFixture f)
     {
         var s = f.Screens;
@@ -210,9 +210,27 @@ public sealed class ScreensLayoutTests
     }
 
     [Fact]
+    public void EnterLeavesAButtonAloneWhileAPanelCoversIt()
+    {
+        var f = new ScreensFixture();
+        f.Ui.OpenSettingsPanelPause(); // from the main menu, over it
+        f.Run(1.1f);
+
+        f.Press(Key.Enter);
+
+        Assert.False(f.Ui.introCutscene!.ActiveSelf);
+        Assert.Empty(f.DesignEvents);
+        f.Ui.CloseSettingsPanelPause();
+        f.Run(0.7f);
+        f.Press(Key.Enter);
+        Assert.True(f.Ui.introCutscene.ActiveSelf); // Play, once nothing covers it
+    }
+
+    [Fact]
     public void TypingANameAndPressingEnterConfirmsIt()
     {
         var f = new ScreensFixture();
+        f.Ui.StartGame();
         f.Ui.EnableNamePanel();
 
         f.World.Input.AddText("Maximilianus Rex");
@@ -227,6 +245,7 @@ public sealed class ScreensLayoutTests
     public void EnterOnAnEmptyNameOffersTommyAndASecondEnterTakesIt()
     {
         var f = new ScreensFixture();
+        f.Ui.StartGame(); // the tutorial's way in: the main menu goes, the name panel comes
         f.Ui.EnableNamePanel();
 
         f.Press(Key.Enter);

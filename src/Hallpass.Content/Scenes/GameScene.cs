@@ -1,0 +1,155 @@
+using System.Numerics;
+using Hallpass.Content.Audio;
+using Hallpass.Content.FloorPlans;
+using Hallpass.Content.Levels;
+using Hallpass.Content.Prefabs;
+using Hallpass.Content.Ui;
+using Hallpass.Engine;
+using Hallpass.Engine.Audio;
+using Hallpass.Engine.Physics;
+using Hallpass.Engine.UI;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Guidance;
+using Hallpass.Game.Services;
+using Hallpass.Game.Shared;
+using Hallpass.Game.Ui;
+
+namespace Hallpass.Content.Scenes;
+
+/// <summary>
+/// The game scene: the school, the player, every manager, the tutorial's switches, the menus and screens,
+/// and one object per level. Objects whose components read designer fields in Awake are built switched
+/// off and switched on once wired, the way a loaded scene would bring them up; the game manager comes
+/// last because its start-up spawns a level that calls back into everything else.
+/// </summary>
+public static class GameScene
+{
+    public const int BuildIndex = GameManager.GameSceneIndex;
+
+    public const string Name = "Game";
+
+    public static void Build(World world)
+    {
+        var plan = SchoolPlan.Load();
+        new GameObject("Analytics", world).AddComponent<Analytics>();
+
+        // The sound manager survives reloads: only the first game scene makes one.
+        if (!EngineObject.Exists(SoundManager.instance))
+            SoundManagerPrefab.Build(world);
+
+        SchoolBuilder.Build(world, plan);
+
+        var spawn = plan.Marker("spawn.tutorial");
+        var player = PlayerPrefab.Build(world, spawn.Position, spawn.YawDegrees);
+        player.Root.Layer = GameLayers.Player;
+        player.CameraRig.ObstacleMask = LayerMask.GetMask(GameLayers.Walls);
+        player.Controller.CollisionMask = LayerMask.GetMask(GameLayers.Walls);
+        // The HUD's hide buttons carry the H key themselves.
+        player.Input.HideKeyEnabled = false;
+        player.Root.SetActive(false);
+
+        var (ui, screens, hud) = BuildInterface(world, player);
+        var environment = new GameObject("EnvironmentNPC", world);
+        var levels = BuildLevels(world, plan);
+        var mini = BuildMiniObjectives(screens, hud);
+        BuildTutorial(world, plan);
+
+        ui.GameObject.SetActive(true);
+        mini.GameObject.SetActive(true);
+
+        var game = new GameObject("GameManager", world);
+        game.SetActive(false);
+        game.AddComponent(new GameManager
+        {
+            playerCharacter = player.Character,
+            playerCam = player.CameraRig,
+            playerController = player.Root,
+            environmentNPC = environment,
+            levelPrefabs = levels,
+            mainMenuPanel = screens.MainMenu,
+            controlsButton = screens.ControlsButton.GameObject,
+            objectiveScreen = screens.ObjectivePanel,
+        });
+        game.SetActive(true);
+    }
+
+    private static (UIManager Ui, ScreensWidgets Screens, HudWidgets Hud) BuildInterface(World world, PlayerRig player)
+    {
+        var uiObject = new GameObject("UIManager", world);
+        uiObject.SetActive(false);
+        var ui = uiObject.AddComponent(new UIManager());
+
+        var hudCanvas = new GameObject("HudCanvas", world);
+        hudCanvas.AddComponent(new Canvas());
+        var screens = ScreensLayout.Build(world, ui);
+        var hud = HudLayout.Build(world, hudCanvas.Transform, ui, screens.TaskRows);
+        ScreensLayout.BindHud(screens, hud, ui);
+
+        // The joystick drives the kit through the input state; the look area is the rest of the screen.
+        player.Input.Joystick = hud.Joystick;
+
+        screens.LevelCompletePanel.AddComponent<LevelComplete>();
+        screens.LevelFailPanel.AddComponent(new LevelFail { playerName = screens.PlayerNameText });
+        return (ui, screens, hud);
+    }
+
+    private static List<GameObject> BuildLevels(World world, FloorPlan plan)
+    {
+        var levels = new List<GameObject>();
+        foreach (var content in LevelContent.All)
+        {
+            var speaker = plan.Marker("loudspeaker.lobby");
+            var announcement = new GameObject("Announcement " + content.Number, world);
+            announcement.Transform.Position = speaker.Position + new Vector3(0f, 2.7f, 0f);
+            var source = announcement.AddComponent(new AudioSource { Clip = SoundBank.Shared.SpeakerMusic, Volume = 0.5f, PlayOnAwake = false });
+            levels.Add(LevelObjects.Build(world, content, plan, source).GameObject);
+        }
+
+        return levels;
+    }
+
+    /// <summary>The next-task panel shares the goal screen's card; the HUD's Goal button toggles it.</summary>
+    private static MiniObjectiveHandler BuildMiniObjectives(ScreensWidgets screens, HudWidgets hud)
+    {
+        var host = new GameObject("MiniObjectiveHandler", hud.Hud.Transform);
+        host.SetActive(false);
+        var mini = host.AddComponent(new MiniObjectiveHandler
+        {
+            miniObjectiveScreen = screens.MiniObjectiveScreen,
+            miniObjectiveText = screens.MiniObjectiveText,
+            anim = screens.MiniObjectiveScreen.Transform.ChildCount > 0 ? screens.MiniObjectiveScreen.Transform.GetChild(0) : screens.MiniObjectiveScreen.Transform,
+        });
+        hud.MiniObjectiveButton.OnClick.AddListener(mini.ShowMiniObjective);
+        return mini;
+    }
+
+    private static void BuildTutorial(World world, FloorPlan plan)
+    {
+        var restrict = new GameObject("RestrictCollider", world);
+        foreach (var wall in plan.MarkersStartingWith("restrict.tutorial."))
+        {
+            var go = new GameObject(wall.Name, restrict.Transform) { Layer = GameLayers.Walls };
+            go.Transform.Position = wall.Position + new Vector3(0f, 1.5f, 0f);
+            go.AddComponent(new BoxCollider { Size = new Vector3(wall.Width, 3f, wall.Depth) });
+        }
+
+        restrict.SetActive(false);
+
+        var doorVolume = plan.Marker("volume.tutorial.mainDoor");
+        var step1 = new GameObject("TutColliderStep1", world) { Layer = GameLayers.Volumes };
+        step1.Transform.Position = doorVolume.Position + new Vector3(0f, 1f, 0f);
+        step1.AddComponent(new BoxCollider { Size = new Vector3(doorVolume.Width, 2f, doorVolume.Depth), IsTrigger = true });
+        step1.SetActive(false);
+
+        var spawn = new GameObject("TutorialSpawn", world);
+        var spawnMarker = plan.Marker("spawn.tutorial");
+        spawn.Transform.Position = spawnMarker.Position;
+
+        new GameObject("TutorialManager", world).AddComponent(new TutorialManager
+        {
+            playerSpawnPos = spawn.Transform,
+            tutColliderStep1 = step1,
+            RestrictCollider = restrict,
+        });
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Hallpass.Content.Scenes;
+using Hallpass.Engine;
+using Hallpass.Engine.Input;
+using Hallpass.Engine.Preferences;
+using Hallpass.Engine.Services;
+using Hallpass.Engine.UI;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Guidance;
+using Hallpass.Game.Services;
+using Hallpass.Game.Ui;
+
+namespace Hallpass.Game.Tests.Playthrough;
+
+/// <summary>
+/// The real game, headless: the catalogue's loader and game scenes on fresh saves and services, stepped at
+/// 1/60 s, driven through the mouse and keyboard the way a player would.
+/// </summary>
+internal sealed class GamePlaythrough
+{
+    public const float Step = 1f / 60f;
+
+    private GamePlaythrough(World world, AnalyticsRecorder analytics)
+    {
+        World = world;
+        Analytics = analytics;
+    }
+
+    public World World { get; }
+
+    public AnalyticsRecorder Analytics { get; }
+
+    public UIManager Ui => UIManager.instance!;
+
+    public GameManager Game => GameManager.instance!;
+
+    /// <summary>A fresh install; <paramref name="saves"/> may write keys first. Nothing is loaded yet.</summary>
+    public static GamePlaythrough Install(Action? saves = null, JsonLinesWriter? analyticsFile = null)
+    {
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        GameServices.ResetToRecorders();
+        var analytics = new AnalyticsRecorder(analyticsFile);
+        GameServices.Analytics = analytics;
+        GameManager.instance = null;
+        LevelManager.instance = null;
+        TutorialManager.instance = null;
+        MiniObjectiveHandler.Instance = null;
+        UIManager.instance = null;
+        SoundManager.instance = null;
+        Hallpass.Game.Services.Analytics.instance = null;
+        saves?.Invoke();
+
+        var world = new World(seed: 7, clock: new Clock(fixedStep: Step)) { RethrowExceptions = true };
+        SceneCatalog.RegisterAll(world.Scenes);
+        return new GamePlaythrough(world, analytics);
+    }
+
+    public GamePlaythrough Open(int buildIndex)
+    {
+        World.Scenes.LoadImmediately(buildIndex);
+        World.Step();
+        return this;
+    }
+
+    public void Run(float seconds) => World.Step((int)MathF.Ceiling(seconds / Step), 0f);
+
+    /// <summary>Steps until <paramref name="done"/> holds, failing after <paramref name="timeout"/> seconds of game time.</summary>
+    public void RunUntil(Func<bool> done, float timeout, string what)
+    {
+        var frames = (int)(timeout / Step);
+        for (var i = 0; i < frames && !done(); i++)
+            World.Step();
+        Assert.True(done(), $"timed out waiting for {what}");
+    }
+
+    /// <summary>Presses and releases the left button over the middle of <paramref name="button"/> as drawn.</summary>
+    public void Click(Button button)
+    {
+        Assert.True(button.GameObject.ActiveInHierarchy, $"{button.Name} is not on screen");
+        var rect = button.GetComponent<RectTransform>()!;
+        var point = Vector2.Transform(rect.CanvasRect.Center, rect.LocalToCanvas);
+        World.Input.SetMouse(point, left: true);
+        World.Step();
+        World.Input.SetMouse(point, left: false);
+        World.Step();
+    }
+
+    public void Press(Key key)
+    {
+        World.Input.SetKey(key, true);
+        World.Step();
+        World.Input.SetKey(key, false);
+        World.Step();
+    }
+
+    public Button ButtonOn(GameObject screen, string name) =>
+        screen.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == name);
+
+    public int DesignCount(string id) => Analytics.Events.Count(e => e.Kind == "design" && (string?)e["id"] == id);
+
+    public IEnumerable<string?> Phases(ProgressionStatus status) =>
+        Analytics.Events.Where(e => e.Kind == "progression" && (string?)e["status"] == status.ToString()).Select(e => (string?)e["progression3"]);
+}
