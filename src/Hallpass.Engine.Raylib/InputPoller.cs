@@ -52,6 +52,18 @@ internal sealed class InputPoller
         Array.Clear(keyDown);
         for (var i = 0; i < Keys.Length; i++)
             keyDown[(int)Keys[i].To] |= Rl.Raylib.IsKeyDown(Keys[i].From);
+
+        // A tap pressed and released between two frames is down in neither; Raylib's queue of presses still
+        // has it, so it counts as held for this one frame.
+        for (var pressed = Rl.Raylib.GetKeyPressed(); pressed != 0; pressed = Rl.Raylib.GetKeyPressed())
+        {
+            for (var i = 0; i < Keys.Length; i++)
+            {
+                if ((int)Keys[i].From == pressed)
+                    keyDown[(int)Keys[i].To] = true;
+            }
+        }
+
         for (var k = 1; k < KeySlots; k++)
             input.SetKey((Key)k, keyDown[k]);
 

@@ -23,6 +23,11 @@ internal sealed record CommandLineOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>The window's size in pixels when it opens.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
+
+    public bool Fullscreen { get; init; }
+
     public const string Usage = """
         Usage: Hallpass [options]
           --headless           run without a window (no drawing, no sound)
@@ -31,6 +36,8 @@ internal sealed record CommandLineOptions
           --scene N|NAME       start in this scene instead of the loader
           --seed N             fix the random seed
           --screenshot PATH    save the last frame to PATH (PNG) before exiting
+          --window WxH         open the window at this size (default 1280x720)
+          --fullscreen         start fullscreen (F11 toggles it)
           --level N            developer option: start on level N's objective screen
           --help               show this text
         """;
@@ -54,6 +61,14 @@ internal sealed record CommandLineOptions
             {
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--window":
+                    if (!TryWindowSize(Next(), out var size))
+                        return Fail("--window needs a size like 1920x1080", out error);
+                    options = options with { WindowSize = size };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
@@ -97,6 +112,16 @@ internal sealed record CommandLineOptions
         }
 
         return true;
+    }
+
+    private static bool TryWindowSize(string? text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 } || !TryPositive(parts[0], out var width) || !TryPositive(parts[1], out var height))
+            return false;
+        size = (width, height);
+        return width >= 320 && height >= 240;
     }
 
     private static bool TryPositive(string? text, out int value) =>

@@ -14,7 +14,12 @@ internal static class WindowedHost
     /// </summary>
     public static int Run(World world, CommandLineOptions options)
     {
-        using var backend = RaylibBackend.TryOpen(new RaylibBackendOptions());
+        using var backend = RaylibBackend.TryOpen(new RaylibBackendOptions
+        {
+            Width = options.WindowSize.Width,
+            Height = options.WindowSize.Height,
+            Fullscreen = options.Fullscreen,
+        });
         if (backend is null)
             return 3;
         world.Backend = backend;
