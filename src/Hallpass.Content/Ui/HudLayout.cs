@@ -5,6 +5,8 @@ using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Ui;
 
+using static Hallpass.Content.Ui.UiBuild;
+
 namespace Hallpass.Content.Ui;
 
 /// <summary>
@@ -40,14 +42,6 @@ public static class HudLayout
     private const float CheckmarkGap = 6f;
     private const float KeyFont = 28f;
     private const float LabelFont = 34f;
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
     private static readonly Color Panel = new(0.07f, 0.08f, 0.11f, 0.82f);
     private static readonly Color Rim = new(1f, 1f, 1f, 0.9f);
@@ -302,32 +296,4 @@ public static class HudLayout
         AddImage(cap, sprite, Panel, raycast: false);
         AddText(Stretch(cap.Transform, "Key"), key, KeyFont * factor, Color.White, TextAlignment.MiddleCenter).Bold = true;
     }
-
-    private static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent(new RectTransform
-        {
-            AnchorMin = anchor,
-            AnchorMax = anchor,
-            Pivot = pivot,
-            AnchoredPosition = position,
-            SizeDelta = size,
-        });
-        return go;
-    }
-
-    /// <summary>Stretched over the parent, <paramref name="inset"/> in from each side.</summary>
-    private static GameObject Stretch(Transform parent, string name, Vector2 inset = default)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = -2f * inset });
-        return go;
-    }
-
-    private static Image AddImage(GameObject go, Texture? sprite, Color color, bool raycast) =>
-        go.AddComponent(new Image { Sprite = sprite, Color = color, RaycastTarget = raycast });
-
-    private static Text AddText(GameObject go, string content, float size, Color color, TextAlignment alignment) =>
-        go.AddComponent(new Text { Content = content, FontSize = size, Color = color, Alignment = alignment, RaycastTarget = false });
 }

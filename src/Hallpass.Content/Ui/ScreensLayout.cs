@@ -11,6 +11,8 @@ using Hallpass.Engine.Video;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Ui;
 
+using static Hallpass.Content.Ui.UiBuild;
+
 namespace Hallpass.Content.Ui;
 
 /// <summary>
@@ -55,16 +57,6 @@ public static class ScreensLayout
 
     /// <summary>How far the tutorial's tasks button reaches past the HUD's on each side.</summary>
     private const float TwinGrowth = 12f;
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
-    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
 
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.07f, 0.8f);
     private static readonly Color DeepBackdrop = new(0.04f, 0.05f, 0.11f, 0.96f);
@@ -441,7 +433,7 @@ public static class ScreensLayout
             var room = plan.Rooms[i];
             var entry = Node(legend.Transform, "Room " + room.Id, TopLeft, TopLeft, new Vector2(0f, -i * 48f), new Vector2(600f, 48f));
             var swatch = Node(entry.Transform, "Swatch", LeftMiddle, LeftMiddle, Vector2.Zero, new Vector2(36f, 36f));
-            AddImage(swatch, ScreenSprites.Rounded(36f, 36f, 8f), ToColor(room.Color.Lighten(0.5f)), raycast: false);
+            AddImage(swatch, ScreenSprites.Rounded(36f, 36f, 8f), room.Color.Lighten(0.5f).ToColor(), raycast: false);
             AddText(Inset(entry.Transform, "Name", 54f, 0f, 0f, 0f), room.Name, SmallFont, BodyColor, TextAlignment.MiddleLeft);
         }
 
@@ -945,41 +937,4 @@ public static class ScreensLayout
         });
     }
 
-    private static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent(new RectTransform
-        {
-            AnchorMin = anchor,
-            AnchorMax = anchor,
-            Pivot = pivot,
-            AnchoredPosition = position,
-            SizeDelta = size,
-        });
-        return go;
-    }
-
-    private static GameObject Stretch(Transform parent, string name) => Inset(parent, name, 0f, 0f, 0f, 0f);
-
-    /// <summary>Stretched over the parent, the given distances in from each side.</summary>
-    private static GameObject Inset(Transform parent, string name, float left, float right, float top, float bottom)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.One,
-            SizeDelta = new Vector2(-(left + right), -(top + bottom)),
-            AnchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f),
-        });
-        return go;
-    }
-
-    private static Image AddImage(GameObject go, Texture? sprite, Color color, bool raycast) =>
-        go.AddComponent(new Image { Sprite = sprite, Color = color, RaycastTarget = raycast });
-
-    private static Text AddText(GameObject go, string content, float size, Color color, TextAlignment alignment) =>
-        go.AddComponent(new Text { Content = content, FontSize = size, Color = color, Alignment = alignment, RaycastTarget = false });
-
-    private static Color ToColor(PlanColor c) => Color.FromBytes(c.R, c.G, c.B, c.A);
 }
