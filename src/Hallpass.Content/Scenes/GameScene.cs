@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hallpass.Content.Audio;
 using Hallpass.Content.FloorPlans;
+using Hallpass.Content.Interaction;
 using Hallpass.Content.Levels;
+using Hallpass.Content.Npc;
 using Hallpass.Content.Prefabs;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
@@ -38,6 +40,9 @@ public static class GameScene
             SoundManagerPrefab.Build(world);
 
         SchoolBuilder.Build(world, plan);
+        DoorsContent.Build(world, plan);
+        // Volumes only need to meet people, not the building.
+        world.Physics.IgnoreLayerCollision(GameLayers.Walls, GameLayers.Volumes);
 
         var spawn = plan.Marker("spawn.tutorial");
         var player = PlayerPrefab.Build(world, spawn.Position, spawn.YawDegrees);
@@ -49,8 +54,13 @@ public static class GameScene
         player.Root.SetActive(false);
 
         var (ui, screens, hud) = BuildInterface(world, player);
+        var interaction = HidingContent.EquipPlayer(player, UiSystem.Of(world).Raycaster);
+        HidingContent.BindHud(ui, player.Input, interaction.Picker);
+        HidingContent.Build(world, plan);
         var environment = new GameObject("EnvironmentNPC", world);
         var levels = BuildLevels(world, plan);
+        // Each teacher hangs under its level's object, so it comes up with its level.
+        TeachersContent.Build(world, plan, levels[0].Transform, levels[1].Transform);
         var mini = BuildMiniObjectives(screens, hud);
         BuildTutorial(world, plan);
 
@@ -64,6 +74,7 @@ public static class GameScene
             playerCharacter = player.Character,
             playerCam = player.CameraRig,
             playerController = player.Root,
+            playerStateHandler = interaction.State,
             environmentNPC = environment,
             levelPrefabs = levels,
             mainMenuPanel = screens.MainMenu,

@@ -6,7 +6,9 @@ using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Routines;
 using Hallpass.Engine.Services;
 using Hallpass.Game.Guidance;
+using Hallpass.Game.Interaction.Hiding;
 using Hallpass.Game.Services;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Flow;
@@ -43,6 +45,9 @@ public sealed class GameManager : Component
     public GameObject? playerController;
 
     public GameObject? environmentNPC;
+
+    /// <summary>The player's hiding state; NPCs read it through here.</summary>
+    public PlayerState? playerStateHandler;
 
     /// <summary>Entry i is the object of level i + 1.</summary>
     public List<GameObject> levelPrefabs = new();
@@ -202,6 +207,16 @@ public sealed class GameManager : Component
     {
         if (FlowObjects.IsSet(playerCam, this, nameof(playerCam)))
             playerCam.Locked = false;
+    }
+
+    /// <summary>The player's current state; Normal when no state holder is set.</summary>
+    public TaskState GetPlayerState() =>
+        FlowObjects.IsSet(playerStateHandler, this, nameof(playerStateHandler)) ? playerStateHandler.GetCurrentState() : TaskState.Normal;
+
+    public void SetPlayerState(TaskState state)
+    {
+        if (FlowObjects.IsSet(playerStateHandler, this, nameof(playerStateHandler)))
+            playerStateHandler.ChangeState(state);
     }
 
     /// <summary>Moves the player root to <paramref name="spawnPos"/>'s position; its rotation and active state stay.</summary>

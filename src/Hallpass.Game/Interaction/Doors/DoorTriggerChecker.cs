@@ -1,0 +1,70 @@
+using System.Numerics;
+using Hallpass.Engine;
+using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Physics;
+using Hallpass.Engine.Rendering;
+using Hallpass.Engine.UI;
+using Hallpass.Game.Ui;
+
+namespace Hallpass.Game.Interaction.Doors;
+
+/// <summary>
+/// The player's approach volume, a child of the door: walking in puts the shared door button next to the
+/// door and binds it to this door; walking out hides it.
+/// </summary>
+public sealed class DoorTriggerChecker : Component
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>Canvas pixels from the volume's screen point to the button.</summary>
+    public static readonly Vector3 ButtonOffset = new(100f, 300f, 0f);
+
+    /// <summary>Looked up on the parent each time the player walks in.</summary>
+    public DoorOpener? currentDoor;
+
+    private Action? openCurrentDoor;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(PlayerTag))
+            return;
+
+        var camera = Camera.Main;
+        var screenPoint = camera is null ? (Vector3?)null : camera.WorldToScreenPoint(Transform.Position);
+        currentDoor = Transform.Parent?.GameObject.GetComponent<DoorOpener>();
+        if (currentDoor is null)
+        {
+            Log.Warning($"{Name}: no door on the parent.");
+            return;
+        }
+
+        if (currentDoor.GetLabDoor())
+            return;
+
+        var ui = UIManager.instance;
+        if (ui is null)
+        {
+            Log.Warning($"{Name}: no UIManager for the door button.");
+            return;
+        }
+
+        var button = ui.GetDoorButton();
+        var clickable = button is not null && button.Transform.ChildCount > 0 ? button.Transform.GetChild(0).GameObject.GetComponent<Button>() : null;
+        clickable?.OnClick.RemoveAllListeners();
+        ui.ShowDoorButton();
+        clickable?.OnClick.AddListener(openCurrentDoor ??= OpenCurrentDoor);
+        if (screenPoint is { } point)
+            ui.RelocateHideButtonDoor(point + ButtonOffset);
+        else
+            Log.Warning($"{Name}: no main camera to place the door button.");
+        Log.Info("Checking with player");
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(PlayerTag))
+            UIManager.instance?.HideDoorButton();
+    }
+
+    private void OpenCurrentDoor() => currentDoor?.OpenDoor();
+}

@@ -1,0 +1,378 @@
+using System.Collections;
+using System.Numerics;
+using Hallpass.Engine;
+using Hallpass.Engine.Animation;
+using Hallpass.Engine.Audio;
+using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Navigation;
+using Hallpass.Engine.Physics;
+using Hallpass.Engine.Routines;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Interaction.Hiding;
+using Hallpass.Game.Npc.StateMachine;
+using Hallpass.Game.Npc.Waypoints;
+using Hallpass.Game.Shared;
+using Hallpass.Game.Ui;
+
+namespace Hallpass.Game.Npc.Teacher;
+
+/// <summary>
+/// The adversary: patrols, scouts, walks to points the player used, stumbles, and chases and catches a
+/// player it sees. Each frame it looks for the player first and then ticks its state machine, so a
+/// sighting is acted on in the same frame.
+/// </summary>
+public sealed class TeacherNPC : Component
+{
+    public const string WalkParameter = "Walk";
+    public const string ScoutParameter = "Scout";
+    public const string IdleParameter = "Idle";
+    public const string AlertParameter = "Alert";
+    public const string StumbleParameter = "Stumble";
+    public const string StumbleFrontParameter = "StumbleFront";
+    public const string PlayerTag = "Player";
+
+    /// <summary>Half-angle of the view cone in degrees; <see cref="TeacherData.Fov"/> is not read.</summary>
+    public const float ViewHalfAngle = 47.5f;
+
+    /// <summary>Catch distance of a player seen in the cone.</summary>
+    public const float CatchDistance = 0.5f;
+
+    /// <summary>Catch distance of a player tracked by line of sight alone during a chase.</summary>
+    public const float ChaseCatchDistance = 1.5f;
+
+    public const float ChaseStartDelay = 0.67f;
+    public const float StumbleTime = 0.633f;
+
+    /// <summary>
+    /// Pivots of teacher and player sit on the floor, so the sight ray runs parallel to the pivot-to-pivot
+    /// line at this height: same direction and reach, but through bodies and walls instead of along the floor.
+    /// </summary>
+    public const float SightHeight = 1f;
+
+    private static readonly WaitForSeconds ChaseStartWait = new(ChaseStartDelay);
+    private static readonly WaitForSeconds StumbleWait = new(StumbleTime);
+
+    public Transform? player;
+
+    /// <summary>Supplies the catchable flag and the sight ray's layer mask.</summary>
+    public PlayerState? playerState;
+    public bool isFemale;
+    public NavMeshAgent? agent;
+    public Animator? animator;
+    public bool ComeToSpot;
+    public bool CaughtPlayerAlways;
+    public TeacherData data = new();
+    public PatrolPoints? patrolPoints;
+    public TeacherState currentState = TeacherState.Wandering;
+    public StdStateMachine? stateMachine;
+    public Vector3 lastKnownPosition;
+    public bool isPlayerInView;
+    public RoutineHandle randomSwitchRoutine = RoutineHandle.None;
+    public Vector3 spotPoint;
+    public float stumbleCoolDown = 2.5f;
+    public bool canDoStumble = true;
+    public AudioSource? audioSource;
+
+    private readonly Action<Vector3> comeToThePointHandler;
+    private readonly Action resetStumble;
+    private RoutineHandle chaseRoutine = RoutineHandle.None;
+    private RoutineHandle turningRoutine = RoutineHandle.None;
+
+    public TeacherNPC()
+    {
+        // Made once so subscribing and the cool-down allocate nothing later.
+        comeToThePointHandler = ComeToThePoint;
+        resetStumble = ResetStumble;
+    }
+
+    public WanderTeaState? Wandering { get; private set; }
+
+    public ScoutingTeaState? Scouting { get; private set; }
+
+    public ChaseTeaState? Chasing { get; private set; }
+
+    public SpotTeaState? Spot { get; private set; }
+
+    public StumbleTeaState? Stumbling { get; private set; }
+
+    protected override void OnEnable()
+    {
+        if (ComeToSpot)
+            GameEvents.ComeToThePoint += comeToThePointHandler;
+    }
+
+    protected override void OnDisable()
+    {
+        if (ComeToSpot)
+            GameEvents.ComeToThePoint -= comeToThePointHandler;
+    }
+
+    protected override void Start()
+    {
+        audioSource = GetComponent<AudioSource>();
+        if (GameManager.instance is { IsDestroyed: false } game && game.playerController is { } root)
+        {
+            player = root.Transform;
+            playerState = PlayerStateOf(game);
+        }
+
+        if (player is null || playerState is null)
+            Log.Warning($"{Name}: no player to look for.");
+
+        if (agent is not null)
+            agent.Speed = data.moveSpeed;
+        BuildStateMachine();
+    }
+
+    protected override void Update()
+    {
+        LookForPlayer();
+        stateMachine?.Tick();
+    }
+
+    private static PlayerState? PlayerStateOf(GameManager game) => game.playerStateHandler;
+
+    private void BuildStateMachine()
+    {
+        var machine = new StdStateMachine();
+        var wander = Wandering = new WanderTeaState(this, data);
+        var scout = Scouting = new ScoutingTeaState(this);
+        var chase = Chasing = new ChaseTeaState(this, data);
+        var spot = Spot = new SpotTeaState(this);
+        var stumble = Stumbling = new StumbleTeaState(this);
+
+        machine.AddTransition(wander, scout, () => currentState == TeacherState.Scouting);
+        machine.AddTransition(wander, chase, () => isPlayerInView);
+        machine.AddTransition(wander, spot, () => currentState == TeacherState.ComeToAPoint);
+        machine.AddTransition(wander, stumble, () => currentState == TeacherState.Stumble);
+        machine.AddTransition(scout, wander, () => currentState == TeacherState.Wandering);
+        machine.AddTransition(scout, chase, () => isPlayerInView);
+        machine.AddTransition(scout, spot, () => currentState == TeacherState.ComeToAPoint);
+        machine.AddTransition(scout, stumble, () => currentState == TeacherState.Stumble);
+        machine.AddTransition(chase, scout, () => !isPlayerInView && currentState == TeacherState.Scouting);
+        machine.AddTransition(spot, scout, () => currentState == TeacherState.Scouting);
+        machine.AddTransition(stumble, wander, () => currentState == TeacherState.Wandering);
+        machine.AddTransition(stumble, chase, () => isPlayerInView);
+        machine.AddTransition(stumble, spot, () => currentState == TeacherState.ComeToAPoint);
+
+        stateMachine = machine;
+        machine.SetState(wander);
+    }
+
+    /// <summary>Detection and catch; runs every frame before the state tick.</summary>
+    public void LookForPlayer()
+    {
+        if (player is null || !Exists(player) || playerState is null)
+            return;
+
+        var position = Transform.Position;
+        var target = player.Position;
+        var distance = Vector3.Distance(position, target);
+        if (!(distance < data.visionRadius))
+        {
+            isPlayerInView = false;
+            return;
+        }
+
+        var dir = distance > 0.00001f ? (target - position) / distance : Vector3.Zero;
+        var inCone = IsInViewCone(dir, Transform.Forward);
+
+        if (inCone && (playerState.isCaughtAble || CaughtPlayerAlways))
+        {
+            if (!SeesPlayer(position, dir))
+            {
+                isPlayerInView = false;
+                return;
+            }
+
+            currentState = TeacherState.Chase;
+            if (distance < CatchDistance)
+            {
+                CatchPlayer();
+                return;
+            }
+
+            isPlayerInView = true;
+            lastKnownPosition = target;
+            return;
+        }
+
+        if (currentState != TeacherState.Chase || !SeesPlayer(position, dir))
+        {
+            isPlayerInView = false;
+            return;
+        }
+
+        if (distance < ChaseCatchDistance)
+        {
+            CatchPlayer();
+            return;
+        }
+
+        lastKnownPosition = target;
+    }
+
+    /// <summary>Strictly inside the 95° cone; a zero direction counts as inside.</summary>
+    public static bool IsInViewCone(Vector3 dir, Vector3 forward)
+    {
+        var magnitudes = MathF.Sqrt(dir.LengthSquared() * forward.LengthSquared());
+        if (magnitudes < 1e-15f)
+            return true;
+
+        var cos = Math.Clamp(Vector3.Dot(dir, forward) / magnitudes, -1f, 1f);
+        return MathF.Acos(cos) * (180f / MathF.PI) < ViewHalfAngle;
+    }
+
+    private bool SeesPlayer(Vector3 position, Vector3 dir)
+    {
+        var origin = position + new Vector3(0f, SightHeight, 0f);
+        return World.Physics.Raycast(origin, dir, out var hit, data.visionRadius, playerState!.playerLayer)
+            && hit.GameObject is { } seen
+            && seen.CompareTag(PlayerTag);
+    }
+
+    // The chase clean-up does not run: the alert, caution sign and chase music carry on into the fail flow.
+    private void CatchPlayer()
+    {
+        player?.GameObject.SetActive(false);
+        if (UIManager.instance is { IsDestroyed: false } ui)
+            ui.ShowLevelFailPanel();
+        else
+            Log.Warning($"{Name}: no UIManager to show the level fail.");
+        GameObject.SetActive(false);
+    }
+
+    public void ComeToThePoint(Vector3 point)
+    {
+        spotPoint = point;
+        currentState = TeacherState.ComeToAPoint;
+    }
+
+    public void canStumble(bool isBack)
+    {
+        if (!canDoStumble)
+            return;
+
+        SetAnimatorBool(StumbleFrontParameter, !isBack);
+        canDoStumble = false;
+        currentState = TeacherState.Stumble;
+        Invoke(resetStumble, stumbleCoolDown);
+    }
+
+    public void ResetStumble() => canDoStumble = true;
+
+    public void SetWandering() => currentState = TeacherState.Wandering;
+
+    public void SetScout() => currentState = TeacherState.Scouting;
+
+    public void SearchPlayer() => currentState = TeacherState.Scouting;
+
+    public void SetStumble() => currentState = TeacherState.Stumble;
+
+    public void SwitchRandom() => currentState = World.Random.Value() < 0.5f ? TeacherState.Scouting : TeacherState.Wandering;
+
+    public void ChangeEnemyState(TeacherState state) => currentState = state;
+
+    public void PrepareForRandomSwitch() => randomSwitchRoutine = StartCoroutine(PrepareForRanSwitch());
+
+    public void StopPreparingForRandomSwitch()
+    {
+        if (!randomSwitchRoutine.IsNone)
+            StopCoroutine(randomSwitchRoutine);
+    }
+
+    public void StartChase() => chaseRoutine = StartCoroutine(PrepareForChase());
+
+    public void StopChase()
+    {
+        if (UIManager.instance is { IsDestroyed: false } ui)
+        {
+            if (ui.caution is not null)
+                ui.caution.SetActive(false);
+            ui.DisableAlert();
+        }
+
+        if (SoundManager.instance is { IsDestroyed: false } sound)
+        {
+            sound.UnmuteBackground();
+            sound.StopChaseSound();
+        }
+
+        StopCoroutine(chaseRoutine);
+    }
+
+    public void MoveToSpot()
+    {
+        if (agent is not null && agent.Enabled)
+            agent.SetDestination(spotPoint);
+    }
+
+    public void StartTurning() => turningRoutine = StartCoroutine(RotateAround());
+
+    public void StopTurning() => StopCoroutine(turningRoutine);
+
+    public void StartStumbling() => StartCoroutine(DoStumble());
+
+    public void SetAgentState(bool state)
+    {
+        if (agent is not null)
+            agent.Enabled = state;
+    }
+
+    public void PlayAudio(AudioClip? clip)
+    {
+        if (audioSource is not null && clip is not null)
+            audioSource.PlayOneShot(clip);
+    }
+
+    public void SetAnimatorBool(string name, bool value) => animator?.SetBool(name, value);
+
+    public void SetAnimatorTrigger(string name) => animator?.SetTrigger(name);
+
+    private IEnumerator PrepareForChase()
+    {
+        if (UIManager.instance is { IsDestroyed: false } ui)
+        {
+            if (ui.caution is not null)
+                ui.caution.SetActive(true);
+        }
+
+        var sound = SoundManager.instance is { IsDestroyed: false } s ? s : null;
+        sound?.MuteBackground();
+        sound?.PlayChaseSound();
+        if (UIManager.instance is { IsDestroyed: false } alertUi)
+            alertUi.EnableAlert();
+        sound?.PlayAlert();
+
+        yield return ChaseStartWait;
+        SetAgentState(true);
+    }
+
+    private IEnumerator RotateAround()
+    {
+        var elapsed = 0f;
+        while (elapsed < data.turnTime)
+        {
+            elapsed += World.Time.DeltaTime;
+            yield return null;
+        }
+
+        if (currentState == TeacherState.Scouting)
+            currentState = TeacherState.Wandering;
+    }
+
+    private IEnumerator DoStumble()
+    {
+        var sound = SoundManager.instance is { IsDestroyed: false } s ? s : null;
+        PlayAudio(isFemale ? sound?.girlStumble : sound?.stumble);
+        yield return StumbleWait;
+        if (currentState == TeacherState.Stumble)
+            currentState = TeacherState.Wandering;
+    }
+
+    private IEnumerator PrepareForRanSwitch()
+    {
+        yield return new WaitForSeconds(World.Random.RangeInclusive(2, 9));
+        currentState = World.Random.Value() < 0.5f ? TeacherState.Scouting : TeacherState.Wandering;
+    }
+}

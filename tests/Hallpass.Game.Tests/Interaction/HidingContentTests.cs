@@ -1,0 +1,76 @@
+using System.Numerics;
+using Hallpass.Content.FloorPlans;
+using Hallpass.Content.Interaction;
+using Hallpass.Engine;
+using Hallpass.Engine.Input;
+using Hallpass.Engine.Physics;
+using Hallpass.Game.Interaction;
+using Hallpass.Game.Interaction.Hiding;
+using Hallpass.Game.Shared;
+
+namespace Hallpass.Game.Tests.Interaction;
+
+[Collection("GameScene")]
+public sealed class HidingContentTests
+{
+    [Fact]
+    public void EverySchoolHidePlaceLetsThePlayerOutOnTheFloorInsideItsOwnTrigger()
+    {
+        var plan = SchoolPlan.Load();
+        var world = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };
+        var built = HidingContent.Build(world, plan);
+        world.Step();
+        var hits = new Collider[16];
+
+        Assert.Contains(built.Places, p => p.hidePlace == HidePlace.DustBin);
+        Assert.Contains(built.Places, p => p.hidePlace == HidePlace.Locker);
+        Assert.Contains(built.Places, p => p.hidePlace == HidePlace.Table);
+        foreach (var place in built.Places)
+        {
+            var exit = place.hidePlace == HidePlace.Locker ? place.unhidePos! : place.hidePos!;
+            var cell = (X: (int)MathF.Floor(exit.Position.X), Z: (int)MathF.Floor(exit.Position.Z));
+            Assert.True(plan.IsWalkable(cell.X, cell.Z), $"{place.GameObject.Name}: comes out on {cell}");
+
+            var count = world.Physics.OverlapSphere(exit.Position + new Vector3(0f, 0.5f, 0f), 0.3f, hits, triggerInteraction: QueryTriggerInteraction.Collide);
+            Assert.Contains(place.colliderObj, hits.AsSpan(0, count).ToArray());
+            Assert.False(place.hideCam!.ActiveSelf);
+        }
+
+        Assert.Equal(2, built.BoothDetectors.Count);
+        Assert.Equal(InteractionTags.GirlsToilet, built.GirlsToilet!.Tag);
+    }
+
+    [Fact]
+    public void TheHKeyHidesInASchoolLockerAndBringsThePlayerBackOut()
+    {
+        var f = new InteractionFixture();
+        var built = HidingContent.Build(f.World, SchoolPlan.Load());
+        var locker = built.Places.First(p => p.hidePlace == HidePlace.Locker);
+        var door = locker.GetComponent<LockerHidingPlacerDoorAnimator>()!;
+        f.StandAt(locker.unhidePos!.Position);
+        f.Wait(0.6f);
+
+        PressH(f);
+        Assert.Equal(TaskState.Hidden, f.State.GetCurrentState());
+        Assert.Equal(locker.hidePos!.Position, f.Player.Root.Transform.Position);
+        f.Wait(1f);
+        Assert.NotEqual(0f, door.Transform.LocalEulerAngles.Y); // the door swung open behind the player
+        Assert.True(locker.hideCam!.ActiveSelf);
+
+        PressH(f);
+        Assert.Equal(TaskState.Normal, f.State.GetCurrentState());
+        Assert.Equal(locker.unhidePos.Position, f.Player.Root.Transform.Position);
+        f.Wait(5f);
+        Assert.False(f.IsShown(f.Button(HidePlace.Locker)));
+        Assert.False(f.IsShown(f.Button(HidePlace.Locker, unhide: true)));
+        Assert.True(door.boxCollider!.Enabled);
+    }
+
+    private static void PressH(InteractionFixture f)
+    {
+        f.World.Input.SetKey(Key.H, true);
+        f.World.Step();
+        f.World.Input.SetKey(Key.H, false);
+        f.World.Step();
+    }
+}
