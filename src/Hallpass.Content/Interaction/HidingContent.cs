@@ -59,7 +59,8 @@ public static class HidingContent
     {
         ArgumentNullException.ThrowIfNull(player);
         var root = player.Root;
-        var state = root.AddComponent(new PlayerState { playerLayer = LayerMask.GetMask(GameLayers.Walls, GameLayers.Player) });
+        AddSightBody(player);
+        var state = root.AddComponent(new PlayerState { playerLayer = LayerMask.GetMask(GameLayers.Walls, GameLayers.PlayerSight) });
         var picker = root.AddComponent(new ObjectPicker
         {
             mainCamera = player.Camera,
@@ -71,6 +72,19 @@ public static class HidingContent
         // Last: its start-up looks up the other two.
         var actions = root.AddComponent(new PlayerHideActions());
         return new PlayerInteraction(picker, state, actions);
+    }
+
+    /// <summary>
+    /// The body NPCs see: on the visible character, which hiding switches off, so a hidden player is out of
+    /// sight. The root's capsule stays the player's trigger volume and is not on the sight layers.
+    /// </summary>
+    private static void AddSightBody(PlayerRig player)
+    {
+        var physics = player.Root.World.Physics;
+        for (var layer = 0; layer < 32; layer++)
+            physics.IgnoreLayerCollision(GameLayers.PlayerSight, layer);
+        var sight = new GameObject("SightBody", player.Character.Transform) { Tag = PlayerPrefab.PlayerTag, Layer = GameLayers.PlayerSight };
+        sight.AddComponent(new CapsuleCollider { Radius = player.Body.Radius, Height = player.Body.Height, Center = player.Body.Center });
     }
 
     /// <summary>

@@ -17,4 +17,10 @@ public static class GameLayers
 
     /// <summary>Volumes that only report who is inside: hide places, booths, toilets, walk-in steps.</summary>
     public const int Volumes = 12;
+
+    /// <summary>
+    /// What NPC sight rays look for: a body on the player's visible character, so a player whose character
+    /// is taken out of the scene to hide cannot be seen. It meets no layer, so it never enters a volume.
+    /// </summary>
+    public const int PlayerSight = 13;
 }
