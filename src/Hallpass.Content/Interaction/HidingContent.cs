@@ -8,6 +8,7 @@ using Hallpass.Engine.Physics;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Interaction;
+using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Hiding;
 using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
@@ -142,6 +143,8 @@ public static class HidingContent
         {
             if (string.Equals(marker[PlanKeys.Role], HideRole, StringComparison.Ordinal))
                 places.Add(BuildLocker(root.Transform, marker.Name, marker.Position, marker.YawDegrees));
+            else
+                BuildStorageLocker(root.Transform, marker.Name, marker.Position, marker.YawDegrees);
         }
 
         foreach (var marker in plan.MarkersStartingWith(TablePrefix))
@@ -228,6 +231,17 @@ public static class HidingContent
             hideCam = cam,
             yRotation = yawDegrees,
         });
+    }
+
+    /// <summary>
+    /// A locker that keeps things rather than people: the same body, and a door the aim ray opens (items
+    /// placed inside later are kept untouchable until it is open).
+    /// </summary>
+    public static DoorOpener BuildStorageLocker(Transform parent, string name, Vector3 position, float yawDegrees)
+    {
+        var locker = Placed(parent, name, position, yawDegrees, GameObject.Untagged);
+        Shape(locker.Transform, "Body", LockerBody.Value, LockerColor, new Vector3(0f, 1f, -0.2f));
+        return DoorsContent.BuildLockerDoor(locker.Transform, new Vector3(-0.45f, 0.05f, 0.12f), 0f, LockerOpenYaw, 0.9f, 1.9f);
     }
 
     /// <summary>A school table over <paramref name="widthCells"/> × <paramref name="depthCells"/> cells; the player crawls under it from its front.</summary>

@@ -44,7 +44,10 @@ public static class GameScene
         // Volumes only need to meet people, not the building.
         world.Physics.IgnoreLayerCollision(GameLayers.Walls, GameLayers.Volumes);
 
-        var spawn = plan.Marker("spawn.tutorial");
+        // Play begins by moving the player to the level's start without turning them, so they start out
+        // facing the way the level's start faces.
+        var level = PrefManager.LevelNumber;
+        var spawn = plan.FindMarker($"spawn.level{level}") ?? plan.Marker("spawn.tutorial");
         var player = PlayerPrefab.Build(world, spawn.Position, spawn.YawDegrees);
         player.Root.Layer = GameLayers.Player;
         player.CameraRig.ObstacleMask = LayerMask.GetMask(GameLayers.Walls);

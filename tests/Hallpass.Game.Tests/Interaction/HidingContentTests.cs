@@ -41,6 +41,29 @@ public sealed class HidingContentTests
     }
 
     [Fact]
+    public void EveryOtherSchoolLockerHasADoorOnItsFrontThatStaysShutUntilOpened()
+    {
+        var plan = SchoolPlan.Load();
+        var world = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };
+        HidingContent.Build(world, plan);
+        world.Step();
+
+        var storage = plan.MarkersStartingWith("locker.").Where(m => m["role"] == "door").ToList();
+        var doors = world.FindObjectsOfType<Hallpass.Game.Interaction.Doors.DoorOpener>();
+        Assert.NotEmpty(storage);
+        Assert.Equal(storage.Count, doors.Count);
+        foreach (var door in doors)
+        {
+            Assert.True(door.isLocker);
+            Assert.Equal(DoorsContent.LockerDoorTag, door.Tag);
+            Assert.False(door.isOpen);
+            // The leaf stands on the body's front, facing the corridor the locker opens onto.
+            var marker = storage.Single(m => m.Name == door.Transform.Parent!.Name);
+            Assert.True(Vector3.Dot(door.Transform.Position - marker.Position, marker.Forward) > 0f, marker.Name);
+        }
+    }
+
+    [Fact]
     public void TheHKeyHidesInASchoolLockerAndBringsThePlayerBackOut()
     {
         var f = new InteractionFixture();
