@@ -12,6 +12,7 @@ using Hallpass.Engine.Physics;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
+using Hallpass.Game.Interaction.Items;
 using Hallpass.Game.Services;
 using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
@@ -40,7 +41,7 @@ public static class GameScene
             SoundManagerPrefab.Build(world);
 
         SchoolBuilder.Build(world, plan);
-        DoorsContent.Build(world, plan);
+        var doors = DoorsContent.Build(world, plan);
         // Volumes only need to meet people, not the building.
         world.Physics.IgnoreLayerCollision(GameLayers.Walls, GameLayers.Volumes);
 
@@ -62,6 +63,7 @@ public static class GameScene
         HidingContent.Build(world, plan);
         var environment = new GameObject("EnvironmentNPC", world);
         var levels = BuildLevels(world, plan);
+        LevelTwoScenario.Build(world, plan, levels[1].GetComponent<LevelManager>()!, doors);
         // Each teacher hangs under its level's object, so it comes up with its level.
         TeachersContent.Build(world, plan, levels[0].Transform, levels[1].Transform);
         var mini = BuildMiniObjectives(screens, hud);
@@ -98,6 +100,8 @@ public static class GameScene
         var screens = ScreensLayout.Build(world, ui);
         var hud = HudLayout.Build(world, hudCanvas.Transform, ui, screens.TaskRows);
         ScreensLayout.BindHud(screens, hud, ui);
+        var inventory = new GameObject("InventoryManager", world).AddComponent(new InventoryManager());
+        InventoryLayout.Build(hud, inventory);
 
         // The joystick drives the kit through the input state; the look area is the rest of the screen.
         player.Input.Joystick = hud.Joystick;

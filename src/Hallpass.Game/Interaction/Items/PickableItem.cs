@@ -1,0 +1,206 @@
+using Hallpass.Engine;
+using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Physics;
+using Hallpass.Engine.Rendering;
+using Hallpass.Engine.UI;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Interaction.Placers;
+using Hallpass.Game.Services;
+using Hallpass.Game.Shared;
+using Hallpass.Game.Ui;
+
+namespace Hallpass.Game.Interaction.Items;
+
+/// <summary>
+/// Something the player can carry. It sits on an object tagged "Item" with a solid box collider for the tap
+/// ray and a trigger volume that offers the shared interaction button while the player stands in it.
+/// While held, the object stays in the scene switched off; the inventory keeps the reference.
+/// </summary>
+public sealed class PickableItem : Component, IPickableItem
+{
+    public const string PickupEventPrefix = "Gameplay:PickupItem:";
+
+    public ItemsEnums itemName;
+
+    public Texture? itemSprite;
+
+    public bool isTutorialObject;
+
+    public bool isRayCasted = true;
+
+    /// <summary>The tutorial's button that a pick-up test makes clickable.</summary>
+    public GameObject? interactableBtn;
+
+    /// <summary>A non-tutorial item can be picked up only while this is active; none set means no condition.</summary>
+    public GameObject? dependencyItemToCheck;
+
+    /// <summary>When set, the item can be picked up only while this drawer is open.</summary>
+    public DrawerOpener? drawer;
+
+    public bool shouldTurnOffObject;
+
+    public GameObject? itemsToTurnOff;
+
+    public bool objectMarkedForHint;
+
+    public int hintIndex;
+
+    public bool shouldUpdateTask;
+
+    public int taskNumber;
+
+    public bool isPlayerNearby;
+
+    private BoxCollider? boxCollider;
+
+    // One delegate for the interaction button: entering the trigger must not allocate a closure.
+    private readonly Action pickUp;
+
+    public PickableItem() => pickUp = PickUpItem;
+
+    /// <summary>The solid collider the tap ray hits (not the trigger volume).</summary>
+    public BoxCollider? BoxCollider
+    {
+        get
+        {
+            if (boxCollider is null || boxCollider.IsDestroyed)
+                boxCollider = FindSolidBox();
+            return boxCollider;
+        }
+    }
+
+    public bool CanPickUp()
+    {
+        if (isTutorialObject)
+        {
+            if (isRayCasted && Exists(interactableBtn) && interactableBtn.GetComponentInChildren<Button>(includeInactive: true) is { } button)
+                button.Interactable = true;
+            return true;
+        }
+
+        return dependencyItemToCheck is null || (Exists(dependencyItemToCheck) && dependencyItemToCheck.ActiveInHierarchy);
+    }
+
+    public void PickUpItem()
+    {
+        if (drawer is not null && Exists(drawer) && !drawer.IsDrawerOpen())
+            return;
+
+        SetCollider(true);
+        if (!CanPickUp())
+            return;
+
+        if (Exists(InventoryManager.instance))
+            InventoryManager.instance.AddItem(this);
+        else
+            Log.Warning($"{Name}: no inventory to put the item in.");
+
+        SoundManager.instance?.PlayItemPickupSound();
+        Analytics.instance?.LogDesignEvent(PickupEventPrefix + itemName.ToString());
+        TurnOffItems();
+        if (Exists(UIManager.instance))
+            UIManager.instance.HideInteractionButton();
+        if (objectMarkedForHint)
+            UpdateHintForMarker();
+        if (shouldUpdateTask && Exists(LevelManager.instance))
+            LevelManager.instance.UpateTaskList(taskNumber);
+    }
+
+    public void TurnOffItems()
+    {
+        if (shouldTurnOffObject)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
+        if (Exists(itemsToTurnOff))
+            itemsToTurnOff.SetActive(false);
+        SetCollider(false);
+    }
+
+    /// <summary>
+    /// Puts the item back into the world whole at <paramref name="position"/>: its object and turned-off parts
+    /// on and its collider live, out of any drawer, so it can be picked up again from where it lies.
+    /// </summary>
+    public void ReturnToWorld(System.Numerics.Vector3 position)
+    {
+        if (Exists(drawer) && ReferenceEquals(drawer.pickableItemBoxCollider, BoxCollider))
+            drawer.pickableItemBoxCollider = null;
+        drawer = null;
+        // Out from under a drawer or cabinet that might move or switch off with it.
+        Transform.SetParent(null, worldPositionStays: true);
+        Transform.Position = position;
+        GameObject.SetActive(true);
+        if (Exists(itemsToTurnOff))
+            itemsToTurnOff.SetActive(true);
+        SetCollider(true);
+    }
+
+    /// <summary>Reports this item's hint as done; the hint system is not in the game yet.</summary>
+    public void UpdateHintForMarker() => Log.Info($"{Name}: hint {hintIndex} reached.");
+
+    protected override void Update()
+    {
+        if (!isPlayerNearby)
+            return;
+        var ui = UIManager.instance;
+        var camera = ObjectPicker.instance?.mainCamera;
+        if (Exists(ui) && Exists(camera))
+            ui.RelocateInteractionButton(camera.WorldToScreenPoint(Transform.Position));
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(InteractionTags.Player))
+            return;
+        isPlayerNearby = true;
+        Log.Info("Player Entered the collider");
+        var ui = UIManager.instance;
+        if (!Exists(ui))
+            return;
+        if (InteractionClickable(ui) is { } button)
+        {
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(pickUp);
+        }
+
+        ui.ShowInteractionButton();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag(InteractionTags.Player))
+            return;
+        isPlayerNearby = false;
+        if (Exists(UIManager.instance))
+            UIManager.instance.HideInteractionButton();
+    }
+
+    private static Button? InteractionClickable(UIManager ui)
+    {
+        var root = ui.GetInteractionButton();
+        if (!Exists(root) || root.Transform.ChildCount == 0)
+            return null;
+        return root.Transform.GetChild(0).GameObject.GetComponent<Button>();
+    }
+
+    private void SetCollider(bool enabled)
+    {
+        if (BoxCollider is { } box)
+            box.Enabled = enabled;
+    }
+
+    private BoxCollider? FindSolidBox()
+    {
+        var boxes = new List<BoxCollider>(2);
+        GameObject.GetComponents(boxes);
+        foreach (var box in boxes)
+        {
+            if (!box.IsTrigger)
+                return box;
+        }
+
+        return boxes.Count > 0 ? boxes[0] : null;
+    }
+}
