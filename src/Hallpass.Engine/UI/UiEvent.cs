@@ -30,6 +30,9 @@ public sealed class UiEvent
 
     public void RemoveAllListeners() => listeners = [];
 
+    /// <summary>True when <paramref name="listener"/> is the one and only listener.</summary>
+    public bool HasOnly(Action listener) => listeners.Length == 1 && listeners[0] == listener;
+
     public void Invoke()
     {
         var snapshot = listeners;

@@ -95,13 +95,15 @@ public sealed class ObjectPicker : Component
         if (door is null)
             return;
 
-        ui.ShowDoorButton();
         currentSelectedDoor = door;
         var button = DoorClickable(ui);
-        if (button is not null)
+        // Binding and growing again every frame would restart the grow before it ends (the button would
+        // creep towards full size) and allocate; once the button is ours it only follows the door.
+        if (button is null || !button.OnClick.HasOnly(openSelectedDoor))
         {
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(openSelectedDoor);
+            ui.ShowDoorButton();
+            button?.OnClick.RemoveAllListeners();
+            button?.OnClick.AddListener(openSelectedDoor);
         }
 
         ui.RelocateHideButtonDoor(mainCamera.WorldToScreenPoint(target.Transform.Position) + DoorButtonOffset);

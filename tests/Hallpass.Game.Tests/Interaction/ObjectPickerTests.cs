@@ -122,9 +122,13 @@ public sealed class ObjectPickerTests
         var button = f.Ui.doorInteractionButton!;
         var clickable = button.Transform.GetChild(0).GameObject.GetComponent<Engine.UI.Button>()!;
 
-        // The aim re-shows it every frame, so it grows towards full size rather than reaching it in one tween.
+        // One grow, not one restarted every frame: full size once the 0.5 s tween has run, and nothing
+        // allocated while the aim rests on the door.
         f.Wait(0.6f);
-        Assert.True(button.Transform.LocalScale.X > 0.5f);
+        Assert.Equal(1f, button.Transform.LocalScale.X, 3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Wait(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(door, f.Picker.currentSelectedDoor);
         Assert.Equal(1, clickable.OnClick.ListenerCount);
 
