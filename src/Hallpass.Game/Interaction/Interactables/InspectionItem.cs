@@ -11,7 +11,7 @@ namespace Hallpass.Game.Interaction.Interactables;
 /// Something the player can look at closely (tag "Inspection"): once one of its precondition objects is
 /// there, an inspection switches its close-up view on; the view's Close control switches it off again.
 /// </summary>
-public sealed class InspectionItem : Component, IInspectionItem
+public sealed class InspectionItem : InteractionButtonTarget, IInspectionItem
 {
     public const string DesignEventPrefix = "Gameplay:ItemInspect:";
 
@@ -30,14 +30,8 @@ public sealed class InspectionItem : Component, IInspectionItem
 
     public bool isInFocus;
 
-    public bool isPlayerNearby;
-
     /// <summary>Marks a hint done; the hint system binds its UpdateHints here.</summary>
     public Action<int>? updateHints;
-
-    private readonly Action buttonAction;
-
-    public InspectionItem() => buttonAction = Inspect;
 
     public void IsInFocus(bool inFocus)
     {
@@ -95,26 +89,7 @@ public sealed class InspectionItem : Component, IInspectionItem
         LogFunction();
     }
 
-    protected override void Update()
-    {
-        if (isPlayerNearby)
-            InteractionButtonProximity.Follow(Transform);
-    }
+    protected override bool LogsPlayerEntry => true;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!InteractionButtonProximity.IsPlayer(other))
-            return;
-        isPlayerNearby = true;
-        InteractionButtonProximity.Enter(buttonAction);
-        Log.Info("Player Entered the collider");
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!InteractionButtonProximity.IsPlayer(other))
-            return;
-        isPlayerNearby = false;
-        InteractionButtonProximity.Exit();
-    }
+    protected override void OnInteractionButton() => Inspect();
 }

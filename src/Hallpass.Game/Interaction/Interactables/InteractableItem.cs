@@ -14,7 +14,7 @@ namespace Hallpass.Game.Interaction.Interactables;
 /// Something the player switches (tag "Interactable"), like the staff-room coffee machine: a use swaps two
 /// sets of objects, calls nearby adults to this spot and can lock the object for a while.
 /// </summary>
-public sealed class InteractableItem : Component, IInteractableItem
+public sealed class InteractableItem : InteractionButtonTarget, IInteractableItem
 {
     public const string DesignEventPrefix = "Gameplay:Interactable:";
 
@@ -39,15 +39,10 @@ public sealed class InteractableItem : Component, IInteractableItem
 
     public bool isInFocus;
 
-    public bool isPlayerNearby;
-
     private static readonly WaitForSeconds OneSecond = new(1f);
 
-    private readonly Action buttonAction;
     private BoxCollider? boxCollider;
     private RoutineHandle lockTimer;
-
-    public InteractableItem() => buttonAction = Interact;
 
     protected override void Awake() => boxCollider = GetComponent<BoxCollider>();
 
@@ -133,26 +128,7 @@ public sealed class InteractableItem : Component, IInteractableItem
         timeToWait = RelockSeconds;
     }
 
-    protected override void Update()
-    {
-        if (isPlayerNearby)
-            InteractionButtonProximity.Follow(Transform);
-    }
+    protected override bool LogsPlayerEntry => true;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!InteractionButtonProximity.IsPlayer(other))
-            return;
-        isPlayerNearby = true;
-        InteractionButtonProximity.Enter(buttonAction);
-        Log.Info("Player Entered the collider");
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!InteractionButtonProximity.IsPlayer(other))
-            return;
-        isPlayerNearby = false;
-        InteractionButtonProximity.Exit();
-    }
+    protected override void OnInteractionButton() => Interact();
 }

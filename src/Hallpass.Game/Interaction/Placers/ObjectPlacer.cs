@@ -15,7 +15,7 @@ namespace Hallpass.Game.Interaction.Placers;
 /// to the level's scenarios and, after <see cref="usabilityCount"/> uses, switches the scene over and ticks
 /// its task. Tagged "Placer"; its solid collider takes the tap ray, its trigger the player walking up.
 /// </summary>
-public sealed class ObjectPlacer : Component, IObjectPlacer
+public sealed class ObjectPlacer : InteractionButtonTarget, IObjectPlacer
 {
     public const string RefusedLog = "Adding placer to the object";
 
@@ -53,12 +53,6 @@ public sealed class ObjectPlacer : Component, IObjectPlacer
     public ItemsEnums currentItem = ItemsEnums.None;
 
     public string nameForLog = string.Empty;
-
-    public bool isPlayerNearby;
-
-    private readonly Action buttonAction;
-
-    public ObjectPlacer() => buttonAction = Place;
 
     public bool CheckDependencyItemFulfilled()
     {
@@ -197,25 +191,5 @@ public sealed class ObjectPlacer : Component, IObjectPlacer
             UIManager.instance.ShowToolTip(text);
     }
 
-    protected override void Update()
-    {
-        if (isPlayerNearby)
-            InteractionButtonProximity.Follow(Transform);
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!InteractionButtonProximity.IsPlayer(other))
-            return;
-        isPlayerNearby = true;
-        InteractionButtonProximity.Enter(buttonAction);
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!InteractionButtonProximity.IsPlayer(other))
-            return;
-        isPlayerNearby = false;
-        InteractionButtonProximity.Exit();
-    }
+    protected override void OnInteractionButton() => Place();
 }
