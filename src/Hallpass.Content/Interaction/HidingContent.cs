@@ -210,7 +210,7 @@ public static class HidingContent
     public static HidePlaceSpecs BuildLocker(Transform parent, string name, Vector3 position, float yawDegrees)
     {
         var locker = Placed(parent, name, position, yawDegrees, GameObject.Untagged);
-        Shape(locker.Transform, "Body", LockerBody.Value, LockerColor, new Vector3(0f, 1f, -0.2f));
+        LockerShell(locker.Transform);
         var inside = Point(locker.Transform, "HidePos", new Vector3(0f, 0f, -0.2f));
         var front = Point(locker.Transform, "UnhidePos", new Vector3(0f, 0f, 0.8f));
         // Just outside the closed door at eye height: the view through the vents.
@@ -240,7 +240,7 @@ public static class HidingContent
     public static DoorOpener BuildStorageLocker(Transform parent, string name, Vector3 position, float yawDegrees)
     {
         var locker = Placed(parent, name, position, yawDegrees, GameObject.Untagged);
-        Shape(locker.Transform, "Body", LockerBody.Value, LockerColor, new Vector3(0f, 1f, -0.2f));
+        LockerShell(locker.Transform);
         return DoorsContent.BuildLockerDoor(locker.Transform, new Vector3(-0.45f, 0.05f, 0.12f), 0f, LockerOpenYaw, 0.9f, 1.9f);
     }
 
@@ -289,6 +289,18 @@ public static class HidingContent
             IsStatic = true,
         });
         return go;
+    }
+
+    /// <summary>
+    /// A locker's body: solid on the Walls layer, so the player walks round it and the camera pulls in
+    /// before it instead of ending up inside; a hidden player is put inside by the hide action itself.
+    /// </summary>
+    private static void LockerShell(Transform locker)
+    {
+        var body = new GameObject("Body", locker) { Layer = GameLayers.Walls };
+        body.Transform.LocalPosition = new Vector3(0f, 1f, -0.2f);
+        body.AddComponent(new MeshRenderer { Mesh = LockerBody.Value, Color = LockerColor });
+        body.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 2f, 0.6f), IsStatic = true });
     }
 
     private static void Shape(Transform parent, string name, Mesh mesh, Color color, Vector3 localPosition)
