@@ -39,4 +39,74 @@ public sealed class ControlsPlaythroughTests
         Assert.Equal(controller.Stamina / controller.MaxStamina, fill.FillAmount, 2);
         Assert.True(fill.FillAmount > 0.7f);
     }
+
+    [Fact]
+    public void EscapeInSettingsOpenedFromPauseGoesBackToPause()
+    {
+        var play = StartLevelTwo();
+        var pauseParent = play.Ui.pausePanel!.Transform.Parent!.GameObject;
+        var settingsParent = play.Ui.settingsPanel!.Transform.Parent!.GameObject;
+        play.Press(Key.Escape);
+        play.Run(1.2f);
+        Assert.True(pauseParent.ActiveSelf);
+
+        play.Click(play.ButtonOn(pauseParent, "SettingsButton"));
+        play.Run(1.2f);
+        Assert.True(settingsParent.ActiveSelf);
+        Assert.False(pauseParent.ActiveSelf);
+
+        play.Press(Key.Escape);
+        play.Run(1.2f);
+        Assert.False(settingsParent.ActiveSelf);
+        Assert.True(pauseParent.ActiveSelf);
+
+        play.Press(Key.Escape);
+        play.Run(1.2f);
+        Assert.False(pauseParent.ActiveSelf);
+    }
+
+    [Fact]
+    public void SettingsOpenedFromTheMainMenuCloseBackToTheMenuAlone()
+    {
+        var play = GamePlaythrough.Install().Open(Content.Scenes.LoaderScene.BuildIndex);
+        play.Run(0.6f);
+        var settingsParent = play.Ui.settingsPanel!.Transform.Parent!.GameObject;
+        var pauseParent = play.Ui.pausePanel!.Transform.Parent!.GameObject;
+        play.Click(play.ButtonOn(play.Ui.mainMenuPanel!, "SettingsButton"));
+        play.Run(1.2f);
+        Assert.True(settingsParent.ActiveSelf);
+
+        play.Press(Key.Escape);
+        play.Run(1.2f);
+        Assert.False(settingsParent.ActiveSelf);
+        Assert.False(pauseParent.ActiveSelf);
+        Assert.True(play.Ui.mainMenuPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSettingsPanelHidesWhatIsBehindIt()
+    {
+        var play = GamePlaythrough.Install().Open(Content.Scenes.LoaderScene.BuildIndex);
+        play.Run(0.6f);
+        var settingsParent = play.Ui.settingsPanel!.Transform.Parent!.GameObject;
+        Assert.Equal(1f, settingsParent.GetComponent<Image>()!.Color.A);
+        Assert.Equal(1f, play.Ui.settingsPanel.GetComponent<Image>()!.Color.A);
+    }
+
+    [Theory]
+    [InlineData("J L I K")]
+    [InlineData("arrows")]
+    [InlineData("1 – 5")]
+    [InlineData("F11")]
+    [InlineData("right button")]
+    public void TheControlsPageListsEveryKey(string key)
+    {
+        var play = GamePlaythrough.Install().Open(Content.Scenes.LoaderScene.BuildIndex);
+        play.Run(0.6f);
+        play.Click(play.ButtonOn(play.Ui.mainMenuPanel!, "ControlsButton"));
+        var page = play.World.Find("ControlsPanel")!;
+        Assert.True(page.ActiveSelf);
+        var texts = page.GetComponentsInChildren<Text>().Select(t => t.Content).ToList();
+        Assert.Contains(texts, t => t.Contains(key, StringComparison.Ordinal));
+    }
 }
