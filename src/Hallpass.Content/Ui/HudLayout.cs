@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Engine;
+using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
@@ -83,6 +84,11 @@ public static class HudLayout
         var pulse = alert.AddComponent(new AlertPulse());
 
         var hud = Stretch(root.Transform, "HUD");
+
+        // Behind every HUD widget: a drag on open screen turns the camera; presses on buttons never reach it.
+        var lookObject = Stretch(hud.Transform, "LookArea");
+        AddImage(lookObject, null, Color.Clear, raycast: true);
+        var look = lookObject.AddComponent(new TouchLookArea());
         var coupons = BuildCouponCounter(hud.Transform);
 
         var stamina = Node(root.Transform, "StaminaBar", TopLeft, TopLeft, new Vector2(Margin, -140f), new Vector2(460f, 100f));
@@ -188,7 +194,7 @@ public static class HudLayout
         return new HudWidgets(
             root, hud, stamina, staminaFill, coupons, joystickGroup, joystick, sprint, sprintFill, hold,
             controls, map, tasks, hint, goal, pause, context, tooltip, tooltipText, alert, pulse, caution,
-            checkmarks, column);
+            checkmarks, column, look);
     }
 
     /// <summary>

@@ -254,6 +254,11 @@ public static class ScreensLayout
         hud.TaskListButton.OnClick.AddListener(ui.ToggleTaskListPanel);
         hud.PauseButton.OnClick.AddListener(ui.OpenPausePanel);
 
+        // The look area takes the saved sensitivity now, not only once the settings are first opened.
+        var settings = screens.SettingsPanel.GetComponent<SettingsPanel>()!;
+        settings.sensValues = hud.LookArea;
+        settings.SetValuesAtStart();
+
         // The arrows belong to the toggle: they come and go with the HUD's control buttons.
         var toggle = hud.TaskListButton.Transform;
         foreach (var arrow in new[] { screens.LeftArrow, screens.RightArrow })
@@ -536,6 +541,9 @@ public static class ScreensLayout
         var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", -60f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
         var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -236f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
         done.OnClick.AddListener(ui.CloseSettingsPanelPause);
+        var panel = card.AddComponent(new SettingsPanel { volumeSlider = volume, sensitivitySlider = sensitivity });
+        volume.OnValueChanged.AddListener(_ => panel.ChangeVolume());
+        sensitivity.OnValueChanged.AddListener(_ => panel.ChangeSensitivity());
         card.Transform.LocalScale = Vector3.Zero;
         parent.SetActive(false);
         return new SettingsPieces(card.GetComponent<RectTransform>()!, volume, sensitivity, done);

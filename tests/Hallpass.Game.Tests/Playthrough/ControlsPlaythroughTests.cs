@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.UI;
@@ -108,5 +109,90 @@ public sealed class ControlsPlaythroughTests
         Assert.True(page.ActiveSelf);
         var texts = page.GetComponentsInChildren<Text>().Select(t => t.Content).ToList();
         Assert.Contains(texts, t => t.Contains(key, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(200f, 0f)]
+    [InlineData(-150f, 60f)]
+    public void DraggingOnTheScreenTurnsTheCamera(float dx, float dy)
+    {
+        var play = StartLevelTwo();
+        var camera = play.Game.playerCam!;
+        var (yaw, pitch) = (camera.Yaw, camera.Pitch);
+        var start = new Vector2(1200f, 620f); // open screen, clear of every button
+
+        play.World.Input.SetMouse(start, left: true);
+        play.World.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            play.World.Input.SetMouse(start + new Vector2(dx, dy) * (i / 10f), left: true);
+            play.World.Step();
+        }
+
+        play.World.Input.SetMouse(start + new Vector2(dx, dy), left: false);
+        play.World.Step();
+        Assert.Equal(MathF.Sign(dx), MathF.Sign(DeltaAngle(yaw, camera.Yaw)));
+        Assert.True(MathF.Abs(DeltaAngle(yaw, camera.Yaw)) > 10f, $"yaw {yaw} -> {camera.Yaw}");
+        if (dy != 0f)
+            Assert.True(camera.Pitch < pitch, "a drag up looks up"); // pitch grows looking down
+    }
+
+    [Fact]
+    public void HoldingTheRightButtonTurnsTheCameraEvenOverTheJoystick()
+    {
+        var play = StartLevelTwo();
+        var camera = play.Game.playerCam!;
+        var yaw = camera.Yaw;
+        var start = new Vector2(260f, 230f); // the joystick's resting place
+        play.World.Input.SetMouse(start, left: false, right: true);
+        play.World.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            play.World.Input.SetMouse(start + new Vector2(20f * i, 0f), left: false, right: true);
+            play.World.Step();
+        }
+
+        play.World.Input.SetMouse(start + new Vector2(200f, 0f), left: false, right: false);
+        play.World.Step();
+        Assert.True(DeltaAngle(yaw, camera.Yaw) > 10f, $"yaw {yaw} -> {camera.Yaw}");
+        Assert.Equal(Vector2.Zero, play.World.Input.OnScreenMove);
+    }
+
+    [Theory]
+    [InlineData(Key.L, 1f)]
+    [InlineData(Key.J, -1f)]
+    public void TheLookKeysStillTurnTheCamera(Key key, float sign)
+    {
+        var play = StartLevelTwo();
+        var camera = play.Game.playerCam!;
+        var yaw = camera.Yaw;
+        play.World.Input.SetKey(key, true);
+        play.Run(0.5f);
+        play.World.Input.SetKey(key, false);
+        Assert.Equal(sign, MathF.Sign(DeltaAngle(yaw, camera.Yaw)));
+    }
+
+    [Fact]
+    public void TheSavedLookSensitivityScalesTheDragAndTheSliderChangesIt()
+    {
+        var play = GamePlaythrough.Install(() =>
+        {
+            DevShortcuts.StartOnLevel(2);
+            PrefManager.Sensitivity = 2f;
+        }).Open(Content.Scenes.GameScene.BuildIndex);
+        var look = play.Ui.hud!.GetComponentInChildren<TouchLookArea>(includeInactive: true)!;
+        Assert.Equal(2f, look.SensitivityX);
+        Assert.Equal(2f, look.SensitivityY);
+
+        var slider = play.Ui.settingsPanel!.GameObject.GetComponentsInChildren<Slider>(includeInactive: true).Single(s => s.Name == "LookSensitivitySlider");
+        slider.Value = 0.5f;
+        Assert.Equal(0.5f, PrefManager.Sensitivity);
+        Assert.Equal(0.5f, look.SensitivityX);
+    }
+
+    private static float DeltaAngle(float from, float to)
+    {
+        var d = (to - from) % 360f;
+        return d > 180f ? d - 360f : d < -180f ? d + 360f : d;
     }
 }
