@@ -257,6 +257,7 @@ public static class ScreensLayout
         // The look area takes the saved sensitivity now, not only once the settings are first opened.
         var settings = screens.SettingsPanel.GetComponent<SettingsPanel>()!;
         settings.sensValues = hud.LookArea;
+        settings.onScreenControls = hud.OnScreenControls;
         settings.SetValuesAtStart();
 
         // The arrows belong to the toggle: they come and go with the HUD's control buttons.
@@ -534,16 +535,25 @@ public static class ScreensLayout
         var parent = Stretch(root, "SettingsPanelParent");
         // Opaque: settings open over the main menu and the pause panel, and neither should show through.
         AddImage(parent, null, DeepBackdrop with { A = 1f }, raycast: true);
-        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 660f));
+        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 800f));
         card.GetComponent<Image>()!.Color = CardColor with { A = 1f };
-        Title(card.Transform, "Settings", new Vector2(0f, 240f), 980f);
-        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 80f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
-        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", -60f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
-        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -236f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
+        Title(card.Transform, "Settings", new Vector2(0f, 310f), 980f);
+        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 170f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
+        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", 40f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
+        var controlsLabel = Node(card.Transform, "OnScreenControlsLabel", Centre, Centre, new Vector2(-250f, -90f), new Vector2(440f, 80f));
+        AddText(controlsLabel, "On-screen controls", BodyFont, BodyColor, TextAlignment.MiddleLeft);
+        var controls = MakeButton(card.Transform, "OnScreenControlsButton", "Auto", Style.Secondary, new Vector2(230f, -90f), new Vector2(480f, 96f), BodyFont);
+        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -290f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
         done.OnClick.AddListener(ui.CloseSettingsPanelPause);
-        var panel = card.AddComponent(new SettingsPanel { volumeSlider = volume, sensitivitySlider = sensitivity });
+        var panel = card.AddComponent(new SettingsPanel
+        {
+            volumeSlider = volume,
+            sensitivitySlider = sensitivity,
+            onScreenControlsText = controls.GetComponentInChildren<Text>(),
+        });
         volume.OnValueChanged.AddListener(_ => panel.ChangeVolume());
         sensitivity.OnValueChanged.AddListener(_ => panel.ChangeSensitivity());
+        controls.OnClick.AddListener(panel.NextOnScreenControls);
         card.Transform.LocalScale = Vector3.Zero;
         parent.SetActive(false);
         return new SettingsPieces(card.GetComponent<RectTransform>()!, volume, sensitivity, done);
