@@ -423,7 +423,7 @@ public static class ScreensLayout
         var card = Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
         var title = Node(card.Transform, "Title", TopLeft, TopLeft, new Vector2(48f, -28f), new Vector2(1000f, 96f));
         AddText(title, "School map", TitleFont, TitleColor, TextAlignment.MiddleLeft).Bold = true;
-        var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(340f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
+        var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(400f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
         close.OnClick.AddListener(ui.CloseMapPanel);
 
         var plan = SchoolPlan.Load();
@@ -920,7 +920,9 @@ public static class ScreensLayout
         var textColor = style == Style.Primary ? PrimaryText : Color.White;
         AddImage(go, ScreenSprites.Rounded(size.X, size.Y, MathF.Min(size.Y * 0.5f, 32f)), fill, raycast: true);
 
-        var capWidth = key is null ? 0f : MathF.Max(84f, key.Length * 24f + 36f);
+        // The cap names the key, or the pad's button once a pad is used: Enter's twin is the pad's A.
+        var pad = key is null ? null : shortcut != ContextAction.None ? KeyHintGlyph.PadName(InputState.DefaultGamepadButton(shortcut)) : key == "Enter" ? "A" : key;
+        var capWidth = key is null ? 0f : MathF.Max(84f, Math.Max(key.Length, pad!.Length) * 24f + 36f);
         // The label centres in what the key cap leaves free.
         var right = key is null ? 24f : capWidth + 36f;
         AddText(Inset(go.Transform, "Label", 24f, right, 6f, 6f), label, fontSize, textColor, TextAlignment.MiddleCenter).Bold = true;
@@ -928,7 +930,11 @@ public static class ScreensLayout
         {
             var cap = Node(go.Transform, "KeyCap", RightMiddle, RightMiddle, new Vector2(-20f, 0f), new Vector2(capWidth, 56f));
             AddImage(cap, ScreenSprites.Rounded(capWidth, 56f, 12f), KeyCapColor, raycast: false);
-            AddText(Stretch(cap.Transform, "Key"), key, KeyFont, textColor, TextAlignment.MiddleCenter).Bold = true;
+            var keyText = AddText(Stretch(cap.Transform, "Key"), key, KeyFont, textColor, TextAlignment.MiddleCenter);
+            keyText.Bold = true;
+            cap.AddComponent(shortcut != ContextAction.None
+                ? new KeyHintGlyph { text = keyText, action = shortcut }
+                : new KeyHintGlyph { text = keyText, keyLabel = key, padLabel = pad });
         }
 
         return go.AddComponent(new Button

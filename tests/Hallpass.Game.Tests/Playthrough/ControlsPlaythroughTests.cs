@@ -278,6 +278,11 @@ public sealed class ControlsPlaythroughTests
         Assert.Equal("B", Cap(play.Ui.dialogueButton!));
         Assert.Equal("LS", Cap(play.Ui.sprintButton!));
         Assert.Equal("Start", Cap(play.World.Find("PauseButton")!));
+        play.Ui.OpenPausePanel();
+        play.Run(0.2f);
+        Assert.Equal("Start", Cap(play.ButtonOn(play.Ui.pausePanel!.GameObject, "ResumeButton").GameObject));
+        play.Ui.ClosePausePanel();
+        play.Run(1f);
 
         play.Press(Key.W);
         Assert.Equal("H", Cap(play.Ui.hideButtonLocker!));
