@@ -48,6 +48,9 @@ internal sealed class InputPoller : IDisposable
         var nowFocused = Rl.Raylib.IsWindowFocused();
         if (!nowFocused)
         {
+            // Presses in other windows are not ours: drop them rather than let them pile up.
+            rawButtons?.Drain(rawPresses);
+
             // Keys held while focus went away never report their release; let go of everything once.
             if (focused)
             {
