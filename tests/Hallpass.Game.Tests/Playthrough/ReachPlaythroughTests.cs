@@ -24,6 +24,7 @@ public sealed class ReachPlaythroughTests
         { "door.classroom1", 54f, 21.2f, 180f },
         { "door.gym", 36f, 29.5f, 0f },
         { "door.main", 36.5f, 13f, 180f },
+        { "door.staffRoom", 56f, 20.5f, 0f },
     };
 
     private static DoorOpener Door(GamePlaythrough play, string name) =>
