@@ -2,7 +2,11 @@ using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.UI;
+using Hallpass.Content.Levels;
+using Hallpass.Game.Interaction;
 using Hallpass.Game.Interaction.Doors;
+using Hallpass.Game.Interaction.Items;
+using Hallpass.Game.Shared;
 
 namespace Hallpass.Game.Tests.Playthrough;
 
@@ -20,6 +24,7 @@ public sealed class ReachPlaythroughTests
         { "door.classroom1", 54f, 21.2f, 180f },
         { "door.gym", 36f, 29.5f, 0f },
         { "door.main", 36.5f, 13f, 180f },
+        { "door.staffRoom", 56f, 20.5f, 0f },
     };
 
     private static DoorOpener Door(GamePlaythrough play, string name) =>
@@ -61,5 +66,28 @@ public sealed class ReachPlaythroughTests
         play.Click(DoorButton(play));
 
         Assert.True(door.isOpen);
+    }
+
+    [Fact]
+    public void AtTheKeyLockerTheDoorButtonShowsFOpensItAndAClickOnTheKeyTakesIt()
+    {
+        var play = GamePlaythrough.StartLevel(2);
+        var locker = play.World.Find(LevelTwoScenario.KeyLocker)!;
+        var door = locker.GetComponentInChildren<DoorOpener>()!;
+        var key = play.World.FindObjectsOfType<PickableItem>(includeInactive: true).Single(i => i.itemName == ItemsEnums.ClosetKey);
+
+        play.StandAt(locker.Transform.Position + new Vector3(0f, 0f, 2f), 180f);
+        play.Hold(Key.W, 1.5f);
+        play.Run(0.5f);
+        Assert.True(DoorButtonShown(play), "no door button at the key's locker");
+
+        play.Press(Key.F);
+        play.Run(0.6f);
+        Assert.True(door.isOpen);
+
+        var camera = ObjectPicker.instance!.mainCamera!;
+        var onScreen = camera.WorldToScreenPoint(key.Transform.TransformPoint(key.BoxCollider!.Center));
+        play.ClickAt(new Vector2(onScreen.X, onScreen.Y));
+        Assert.True(InventoryManager.instance!.CheckItem(ItemsEnums.ClosetKey), "the click did not take the key");
     }
 }
