@@ -34,6 +34,9 @@ public static class HidingContent
     /// <summary>The hiding locker door's yaw when open, relative to the locker: it swings out into the corridor.</summary>
     public const float LockerOpenYaw = -100f;
 
+    /// <summary>How far in front of the player things can be aimed at and tapped, in metres.</summary>
+    public const float PlayerReach = 1.5f;
+
     private const float VolumeHeight = 2.2f;
 
     private static readonly Color BinColor = new(0.36f, 0.52f, 0.42f);
@@ -62,9 +65,14 @@ public static class HidingContent
         var root = player.Root;
         AddSightBody(player);
         var state = root.AddComponent(new PlayerState { playerLayer = LayerMask.GetMask(GameLayers.Walls, GameLayers.PlayerSight) });
+        // Both rays start at the camera, which sits behind the player: the player's reach is counted from
+        // there. A camera pulled in before a wall is nearer still, so that shortens nothing.
+        var reach = player.CameraRig.WantedDistance + PlayerReach;
         var picker = root.AddComponent(new ObjectPicker
         {
             mainCamera = player.Camera,
+            rayDistance = reach,
+            interactionDistance = reach,
             // Walls are on the rays so nothing is picked or aimed at through them.
             rayLayer = LayerMask.GetMask(GameLayers.Walls, GameLayers.Interactables),
             uiRaycaster = uiRaycaster,

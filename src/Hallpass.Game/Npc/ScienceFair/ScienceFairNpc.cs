@@ -14,10 +14,10 @@ namespace Hallpass.Game.Npc.ScienceFair;
 /// the requested state, the stumble, the project timer, the pause and the operations scene assets call.
 /// Each kind builds its own machine and says where a pause or a random switch leads.
 /// </summary>
-public abstract class ScienceFairNpc : Component
+public abstract class ScienceFairNpc : Component, IStumbleTarget
 {
     public const string WalkParameter = "Walk";
-    public const string StumbleParameter = NpcStumble.StumbleParameter;
+    public const string StumbleParameter = NpcPose.StumbleParameter;
     public const string StumbleFrontParameter = NpcStumble.StumbleFrontParameter;
 
     /// <summary>Seconds from a stumble's start until the request moves on to wandering.</summary>
@@ -62,7 +62,7 @@ public abstract class ScienceFairNpc : Component
 
     public void canStumble(bool isBack)
     {
-        if (NpcStumble.TryAccept(this, animator, isBack, ref canDoStumble, stumbleCoolDown, resetStumble))
+        if (NpcStumble.TryAccept(this, animator, ref canDoStumble, stumbleCoolDown, resetStumble, isBack))
             currentState = StdScProjState.Stumble;
     }
 
@@ -161,7 +161,7 @@ public abstract class ScienceFairNpc : Component
 
     private IEnumerator DoStumble()
     {
-        PlayAudio(NpcStumble.SoundFor(isFemale));
+        NpcStumble.PlaySound(audioSource, isFemale);
         yield return StumbleWait;
         if (currentState == StdScProjState.Stumble)
             currentState = StdScProjState.Wandering;

@@ -5,23 +5,20 @@ using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Npc.StateMachine;
 
-/// <summary>
-/// The stumble every NPC kind shares: a volume's hit is accepted only outside the cool-down, which runs
-/// from the stumble's start, and the voice picks the sound.
-/// </summary>
+/// <summary>The stumble every NPC kind shares: the cool-down that lets one hit through, and its sound.</summary>
 public static class NpcStumble
 {
-    public const string StumbleParameter = "Stumble";
     public const string StumbleFrontParameter = "StumbleFront";
+
     public const float DefaultCoolDown = 2.5f;
 
     /// <summary>
-    /// True when the stumble is taken: "StumbleFront" is set, the flag cleared and <paramref name="reset"/>
-    /// scheduled after <paramref name="coolDown"/>. The caller then requests its stumble state.
+    /// Takes a hit while <paramref name="canDoStumble"/> is set: faces the fall away from the volume hit,
+    /// closes the gate and schedules <paramref name="reset"/> after <paramref name="coolDown"/> seconds.
+    /// The caller requests its stumble state when this returns true.
     /// </summary>
-    public static bool TryAccept(Component npc, Animator? animator, bool isBack, ref bool canDoStumble, float coolDown, Action reset)
+    public static bool TryAccept(Component npc, Animator? animator, ref bool canDoStumble, float coolDown, Action reset, bool isBack)
     {
-        ArgumentNullException.ThrowIfNull(npc);
         if (!canDoStumble)
             return false;
 
@@ -31,11 +28,12 @@ public static class NpcStumble
         return true;
     }
 
-    /// <summary>The stumble sound for the voice, or none without a sound manager.</summary>
-    public static AudioClip? SoundFor(bool isFemale)
+    /// <summary>The girl's or the boy's stumble sound, once.</summary>
+    public static void PlaySound(AudioSource? source, bool isFemale)
     {
-        if (SoundManager.instance is not { IsDestroyed: false } sound)
-            return null;
-        return isFemale ? sound.girlStumble : sound.stumble;
+        var sound = SoundManager.instance is { IsDestroyed: false } s ? s : null;
+        var clip = isFemale ? sound?.girlStumble : sound?.stumble;
+        if (source is not null && clip is not null)
+            source.PlayOneShot(clip);
     }
 }
