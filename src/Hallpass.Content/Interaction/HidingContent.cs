@@ -167,7 +167,10 @@ public static class HidingContent
         foreach (var name in (ReadOnlySpan<string>)[MaxBoothMarker, ThompsonDeskMarker])
         {
             if (plan.FindMarker(name) is { } marker)
-                detectors.Add(Volume(root.Transform, name, marker).AddComponent<TableDetector>());
+            {
+                var place = name == ThompsonDeskMarker ? "her desk" : "the booth";
+                detectors.Add(Volume(root.Transform, name, marker).AddComponent(new TableDetector { placeName = place }));
+            }
             else
                 Log.Warning($"Hiding content: no marker {name}.");
         }
