@@ -15,7 +15,7 @@ public sealed class HidingTests
     public static TheoryData<HidePlace, string, string, string> Points => new()
     {
         // kind, animator bool, where hiding puts the player, where coming out puts them
-        { HidePlace.DustBin, CharacterAnimatorParameters.BinHide, "hidePos", "hidePos" },
+        { HidePlace.DustBin, CharacterAnimatorParameters.BinHide, "hidePos", "unhidePos" }, // out in front of the solid bin
         { HidePlace.Locker, CharacterAnimatorParameters.LockerHide, "hidePos", "unhidePos" },
         { HidePlace.Table, CharacterAnimatorParameters.TableHide, "unhidePos", "hidePos" },
     };
