@@ -102,6 +102,13 @@ public sealed class ScienceFairContentTests
             Assert.All(exhibitors, e => Assert.Same(e.DoingProject, e.stateMachine!.CurrentState));
             Assert.All(exhibitors, e => Assert.Equal(StdScProjState.DoingProject, e.currentState));
             Assert.All(exhibitors, e => Assert.True(e.canDoStumble));
+
+            // At work the hands reach out over the table.
+            var stand = exhibitors[0].Transform.Position;
+            world.Item1.Step(5, 0f);
+            Assert.Equal(stand, exhibitors[0].Transform.Position);
+            var reach = Vector3.Transform(-Vector3.UnitY, exhibitors[0].Transform.FindDeep("ArmLeft")!.LocalRotation);
+            Assert.True(reach.Z > 0.5f, $"the arm points {reach}");
             Assert.All(visitors, v => Assert.Same(v.Wandering, v.stateMachine!.CurrentState));
         }
     }
