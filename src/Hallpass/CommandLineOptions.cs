@@ -28,6 +28,11 @@ internal sealed record CommandLineOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>A walkthrough for the bot to play, or "list" for their names.</summary>
+    public string? Autoplay { get; init; }
+
+    public const string AutoplayList = "list";
+
     public const string Usage = """
         Usage: Hallpass [options]
           --headless           run without a window (no drawing, no sound)
@@ -39,6 +44,7 @@ internal sealed record CommandLineOptions
           --window WxH         open the window at this size (default 1280x720)
           --fullscreen         start fullscreen (F11 toggles it)
           --level N            developer option: start on level N's objective screen
+          --autoplay NAME      the bot plays walkthrough NAME through the controls (list: their names)
           --help               show this text
         """;
 
@@ -99,6 +105,12 @@ internal sealed record CommandLineOptions
                     if (string.IsNullOrWhiteSpace(scene))
                         return Fail("--scene needs a build index or a name", out error);
                     options = options with { Scene = scene };
+                    break;
+                case "--autoplay":
+                    var walkthrough = Next();
+                    if (string.IsNullOrWhiteSpace(walkthrough))
+                        return Fail("--autoplay needs a walkthrough name (or 'list')", out error);
+                    options = options with { Autoplay = walkthrough };
                     break;
                 case "--screenshot":
                     var path = Next();
