@@ -22,28 +22,23 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
     private readonly FontFace bold;
     private readonly UiPass uiPass;
     private readonly RaylibAudioDevice? raylibAudio;
+    private readonly DisplayProbe display;
     private string? pendingScreenshot;
     private long frame;
     private bool disposed;
 
     private RaylibBackend(RaylibBackendOptions options)
     {
-        if (!DisplayProbe.CanOpenWindow(out var reason))
-            throw new InvalidOperationException($"no display: {reason}");
-        var flags = Rl.ConfigFlags.ResizableWindow;
-        if (options.VSync)
-            flags |= Rl.ConfigFlags.VSyncHint;
-        if (options.Multisampling)
-            flags |= Rl.ConfigFlags.Msaa4xHint;
-        Rl.Raylib.SetConfigFlags(flags);
-        Rl.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Rl.Raylib.IsWindowReady())
-            throw new InvalidOperationException("the window did not open");
-        Rl.Raylib.SetWindowMinSize(320, 180);
-        // Escape is the game's pause key, not a way out.
-        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
-        if (options.Fullscreen)
-            ToggleFullscreen();
+        display = DisplayProbe.TryConnect(out var reason) ?? throw new InvalidOperationException($"no display: {reason}");
+        try
+        {
+            OpenWindow(options, display);
+        }
+        catch
+        {
+            display.Dispose();
+            throw;
+        }
 
         worldPass.Load();
         regular = FontFace.Load(FontFace.FindSystemFont("sans-serif"));
@@ -60,6 +55,28 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
             if (raylibAudio is not null)
                 AudioDevice = raylibAudio;
         }
+    }
+
+    private static void OpenWindow(RaylibBackendOptions options, DisplayProbe display)
+    {
+        var flags = Rl.ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= Rl.ConfigFlags.VSyncHint;
+        if (options.Multisampling)
+            flags |= Rl.ConfigFlags.Msaa4xHint;
+        Rl.Raylib.SetConfigFlags(flags);
+        var (width, height) = display.Fit(options.Width, options.Height);
+        if ((width, height) != (options.Width, options.Height))
+            Log.Warning($"A {options.Width}x{options.Height} window does not fit the {display.ScreenWidth}x{display.ScreenHeight} screen; opening at {width}x{height}.");
+        Rl.Raylib.InitWindow(width, height, options.Title);
+        if (!Rl.Raylib.IsWindowReady())
+            throw new InvalidOperationException("the window did not open");
+        Rl.Raylib.SetWindowMinSize(320, 180);
+
+        // Escape is the game's pause key, not a way out.
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        if (options.Fullscreen)
+            Rl.Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>True once the user asked the window to close.</summary>
@@ -153,6 +170,7 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         regular.Dispose();
         bold.Dispose();
         Rl.Raylib.CloseWindow();
+        display.Dispose();
     }
 
     private static RaylibAudioDevice? OpenAudio()
