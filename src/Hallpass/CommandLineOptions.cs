@@ -29,6 +29,11 @@ internal sealed record CommandLineOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>A walkthrough for the bot to play, or "list" for their names.</summary>
+    public string? Autoplay { get; init; }
+
+    public const string AutoplayList = "list";
+
     // Larger than any screen made; the window itself is clamped to the screen it opens on.
     private const int MaxSide = 16384;
     private const int MinWidth = 320;
@@ -45,6 +50,7 @@ internal sealed record CommandLineOptions
           --window WxH         open the window at this size (default 1280x720)
           --fullscreen         start fullscreen (F11 toggles it)
           --level N            developer option: start on level N's objective screen (1 or 2)
+          --autoplay NAME      the bot plays walkthrough NAME through the controls (list: their names)
           --help               show this text
         """;
 
@@ -105,6 +111,12 @@ internal sealed record CommandLineOptions
                     if (string.IsNullOrWhiteSpace(scene))
                         return Fail("--scene needs a build index or a name", out error);
                     options = options with { Scene = scene };
+                    break;
+                case "--autoplay":
+                    var walkthrough = Next();
+                    if (string.IsNullOrWhiteSpace(walkthrough))
+                        return Fail("--autoplay needs a walkthrough name (or 'list')", out error);
+                    options = options with { Autoplay = walkthrough };
                     break;
                 case "--screenshot":
                     var path = Next();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hallpass.Engine;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Raylib;
 
 namespace Hallpass;
@@ -12,7 +13,7 @@ internal static class WindowedHost
     /// last frame drawn is saved, and a screenshot that could not be written makes the exit code 4.
     /// No display gives exit code 3.
     /// </summary>
-    public static int Run(World world, CommandLineOptions options)
+    public static int Run(World world, CommandLineOptions options, WindowHooks? hooks = null)
     {
         using var backend = RaylibBackend.TryOpen(new RaylibBackendOptions
         {
@@ -22,7 +23,7 @@ internal static class WindowedHost
         });
         if (backend is null)
             return 3;
-        world.Backend = backend;
+        world.Backend = hooks?.Wrap?.Invoke(backend) ?? backend;
         // A run of a set number of frames is a script: its frames are display frames, not idle steps.
         world.Pacing.IdleEnabled = options.Frames is null;
         var frames = 0;
@@ -42,6 +43,8 @@ internal static class WindowedHost
             world.Step((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
             frames++;
+            if (hooks?.AfterFrame?.Invoke(backend) == false)
+                break;
             Pace(world, backend, limiter, begun);
         }
 
@@ -65,3 +68,6 @@ internal static class WindowedHost
             Thread.Sleep(wait);
     }
 }
+
+/// <summary>What a caller adds to the window's loop: a wrapper round the backend, and a check after each frame (false ends the loop).</summary>
+internal sealed record WindowHooks(Func<IPlatformBackend, IPlatformBackend>? Wrap, Func<RaylibBackend, bool>? AfterFrame);
