@@ -7,6 +7,8 @@ using Hallpass.Engine;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
+using Hallpass.Game.Dialogue;
+using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Items;
@@ -106,7 +108,8 @@ public static class TutorialContent
         var janitorSpot = new GameObject("TutorialJanitor", world);
         janitorSpot.Transform.SetPositionAndRotation(janitorMarker.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, janitorMarker.YawDegrees * MathF.PI / 180f));
         var janitorArrow = GuideProps.Arrow(janitorSpot.Transform, world, "TutorialJanitorArrow", janitorMarker.Position, height: 2.6f);
-        janitorSpot.SetActive(false);
+        // He stands in the lobby through the whole tutorial; the scene is built anew once it is over.
+        janitorSpot.SetActive(PrefManager.IsTutorial);
         var standHere = janitorMarker.Position + janitorMarker.Forward * 1.6f;
         var circle = GuideProps.Circle(world, "SurrealCircle", standHere);
         circle.SetActive(false);
@@ -162,6 +165,16 @@ public static class TutorialContent
         });
 
         return new TutorialWidgets(tutorial, steps, swipe, janitorSpot, janitorArrow, sticker, spot, levelOneGuide, levelOneVolume);
+    }
+
+    /// <summary>The janitor's tutorial conversation reports through these: its opening ends the step's guides, its end the step.</summary>
+    public static void BindJanitorDialogue(TutorialManager tutorial, DialogueManager janitor)
+    {
+        ArgumentNullException.ThrowIfNull(tutorial);
+        ArgumentNullException.ThrowIfNull(janitor);
+        janitor.updateTutorialStep = tutorial.UpdateTutorialStep;
+        janitor.disableJanitorArrow = tutorial.DisableJanitorArrow;
+        janitor.disableCurrentTutorialObject = tutorial.DisableCurrentTutorialObject;
     }
 
     private static void ReportStep()
@@ -243,7 +256,7 @@ public static class TutorialContent
 }
 
 /// <summary>What <see cref="TutorialContent.Build"/> made.</summary>
-/// <param name="JanitorSpot">Switched on by the janitor step; the tutorial janitor goes under it.</param>
+/// <param name="JanitorSpot">There while the tutorial runs; the tutorial janitor goes under it (see <see cref="TutorialContent.BindJanitorDialogue"/>).</param>
 public sealed record TutorialWidgets(
     TutorialManager Manager,
     IReadOnlyList<GameObject?> Steps,
