@@ -66,6 +66,7 @@ public static class GameScene
         LevelTwoScenario.Build(world, plan, levels[1].GetComponent<LevelManager>()!, doors);
         // Each teacher hangs under its level's object, so it comes up with its level.
         TeachersContent.Build(world, plan, levels[0].Transform, levels[1].Transform);
+        ScienceFairContent.Build(world, plan, levels[0].Transform);
         var mini = BuildMiniObjectives(screens, hud);
         BuildTutorial(world, plan);
 
