@@ -106,6 +106,7 @@ public static class GameScene
 
         // The joystick drives the kit through the input state; the look area is the rest of the screen.
         player.Input.Joystick = hud.Joystick;
+        hud.StaminaBar.GetComponent<StaminaBarControl>()!.playerController = player.Controller;
 
         screens.LevelCompletePanel.AddComponent<LevelComplete>();
         screens.LevelFailPanel.AddComponent(new LevelFail { playerName = screens.PlayerNameText });
