@@ -189,7 +189,7 @@ public static class PeopleContent
         return student;
     }
 
-    /// <summary>Zoe: the science club's president in her lab coat and glasses.</summary>
+    /// <summary>Zoe: the science club's president in her white lab coat and round glasses.</summary>
     private static void DressZoe(StudentNPC zoe)
     {
         var figure = zoe.Transform.Find("Figure")!;
@@ -197,7 +197,6 @@ public static class PeopleContent
         NpcFigure.Part(figure, "LabCoat", MeshPrimitives.Box(new Vector3(0.5f, 0.75f, 0.44f)), LabCoat, new Vector3(0f, 0.62f, 0f));
         foreach (var side in new[] { -1f, 1f })
             NpcFigure.Part(head, "Glasses", MeshPrimitives.Sphere(0.05f), Dark, new Vector3(side * 0.07f, 0.03f, 0.16f));
-        NpcFigure.Part(head, "Headband", MeshPrimitives.Box(new Vector3(0.38f, 0.05f, 0.38f)), new Color(1f, 0.85f, 0.2f), new Vector3(0f, 0.1f, 0f));
     }
 
     private static JanitorNPC Janitor(Transform? parent, string name, Vector3 at, float yaw, SharedWayPointManager? pool, World? world = null)
