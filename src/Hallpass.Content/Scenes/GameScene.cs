@@ -62,6 +62,7 @@ public static class GameScene
         HidingContent.BindHud(ui, player.Input, interaction.Picker);
         HidingContent.Build(world, plan);
         var environment = new GameObject("EnvironmentNPC", world);
+        PeopleContent.Build(world, plan, environment, screens);
         var levels = BuildLevels(world, plan);
         LevelTwoScenario.Build(world, plan, levels[1].GetComponent<LevelManager>()!, doors);
         // Each teacher hangs under its level's object, so it comes up with its level.
