@@ -2,15 +2,24 @@ namespace Hallpass.Tests;
 
 public class CommandLineTests
 {
+    private const string LevelError = "--level needs a level from 1 to 2 (a fresh --data-dir starts the tutorial)";
+    private const string WindowError = "--window needs a size like 1920x1080 (320x240 up to 16384x16384)";
+
     [Theory]
     [InlineData(new[] { "--frames" }, "--frames needs a positive whole number")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a positive whole number")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a positive whole number")]
-    [InlineData(new[] { "--level", "-1" }, "--level needs a positive whole number")]
+    [InlineData(new[] { "--level", "-1" }, LevelError)]
+    [InlineData(new[] { "--level", "0" }, LevelError)]
+    [InlineData(new[] { "--level", "3" }, LevelError)]
+    [InlineData(new[] { "--level", "999" }, LevelError)]
+    [InlineData(new[] { "--level", "two" }, LevelError)]
+    [InlineData(new[] { "--headless", "--screenshot", "/tmp/x.png" }, "--screenshot needs a window; it cannot be used with --headless")]
+    [InlineData(new[] { "--window", "99999x99999" }, WindowError)]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--fly" }, "unknown argument '--fly'")]
-    [InlineData(new[] { "--window", "big" }, "--window needs a size like 1920x1080")]
-    [InlineData(new[] { "--window", "100x50" }, "--window needs a size like 1920x1080")]
+    [InlineData(new[] { "--window", "big" }, WindowError)]
+    [InlineData(new[] { "--window", "100x50" }, WindowError)]
     public void MalformedArgumentsAreReported(string[] args, string expected)
     {
         Assert.False(CommandLineOptions.TryParse(args, out _, out var error));

@@ -34,7 +34,6 @@ public static class DoorsContent
     /// <summary>What a locked door says when tried, by marker; other locked doors use <see cref="DefaultLockedTooltip"/>.</summary>
     public static readonly IReadOnlyDictionary<string, string> LockedTooltips = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["door.staffRoom"] = "The staff room is locked.",
         ["door.closet"] = "The janitor's closet is locked.",
         ["door.security"] = "The security room is locked.",
         [LabDoorName] = "The science lab is locked.",
@@ -105,7 +104,7 @@ public static class DoorsContent
         door.isLabDoor = lab;
         door.toolTipText = locked ? LockedTooltips.GetValueOrDefault(marker.Name, DefaultLockedTooltip) : string.Empty;
 
-        // NPCs open locked doors too: Miss Thompson's round goes through the staff room.
+        // NPCs open locked doors too.
         var npcVolume = new GameObject("AiDoor", doorway.Transform) { Layer = GameLayers.Volumes };
         npcVolume.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         npcVolume.Transform.LocalRotation = EulerAngles.ToQuaternion(new Vector3(0f, yaw, 0f));

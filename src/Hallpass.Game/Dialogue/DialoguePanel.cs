@@ -62,6 +62,16 @@ public abstract class DialoguePanel : Component
     private Action? enableLeftText;
     private Action? enableRightText;
 
+    /// <summary>
+    /// Closing the panel cuts the options' appear animation short; options that were on their way in are
+    /// set to full size, so a reopened panel shows them as the player left them.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        SettleOption(firstOption);
+        SettleOption(secondOption);
+    }
+
     // ---- The exchange -----------------------------------------------------------------------------
 
     public void DialogueStart()
@@ -163,7 +173,7 @@ public abstract class DialoguePanel : Component
 
     protected static void SetLabel(Button? option, string label)
     {
-        if (Exists(option) && option.GetComponentInChildren<Text>() is { } text)
+        if (Exists(option) && option.GetComponentInChildren<Text>(includeInactive: true) is { } text)
             text.Content = label;
     }
 
@@ -272,6 +282,12 @@ public abstract class DialoguePanel : Component
     {
         if (Exists(text))
             text.GameObject.SetActive(shown);
+    }
+
+    private static void SettleOption(Button? option)
+    {
+        if (Exists(option) && option.Transform.LocalScale.X > 0f)
+            option.Transform.LocalScale = Vector3.One;
     }
 
     private void PlayAppear(Button? option)

@@ -35,7 +35,7 @@ internal sealed class GamePlaythrough
     public GameManager Game => GameManager.instance!;
 
     /// <summary>A fresh install; <paramref name="saves"/> may write keys first. Nothing is loaded yet.</summary>
-    public static GamePlaythrough Install(Action? saves = null, JsonLinesWriter? analyticsFile = null)
+    public static GamePlaythrough Install(Action? saves = null, JsonLinesWriter? analyticsFile = null, int seed = 7)
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameServices.ResetToRecorders();
@@ -50,7 +50,7 @@ internal sealed class GamePlaythrough
         Hallpass.Game.Services.Analytics.instance = null;
         saves?.Invoke();
 
-        var world = new World(seed: 7, clock: new Clock(fixedStep: Step)) { RethrowExceptions = true };
+        var world = new World(seed: seed, clock: new Clock(fixedStep: Step)) { RethrowExceptions = true };
         SceneCatalog.RegisterAll(world.Scenes);
         return new GamePlaythrough(world, analytics);
     }

@@ -2,7 +2,12 @@ using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.UI;
+using Hallpass.Content.Levels;
+using Hallpass.Game.Interaction;
 using Hallpass.Game.Interaction.Doors;
+using Hallpass.Game.Interaction.Items;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Shared;
 
 namespace Hallpass.Game.Tests.Playthrough;
 
@@ -20,6 +25,7 @@ public sealed class ReachPlaythroughTests
         { "door.classroom1", 54f, 21.2f, 180f },
         { "door.gym", 36f, 29.5f, 0f },
         { "door.main", 36.5f, 13f, 180f },
+        { "door.staffRoom", 56f, 20.5f, 0f },
     };
 
     private static DoorOpener Door(GamePlaythrough play, string name) =>
@@ -61,5 +67,71 @@ public sealed class ReachPlaythroughTests
         play.Click(DoorButton(play));
 
         Assert.True(door.isOpen);
+    }
+
+    [Fact]
+    public void AtTheKeyLockerTheDoorButtonShowsFOpensItAndAClickOnTheKeyTakesIt()
+    {
+        var play = GamePlaythrough.StartLevel(2);
+        var locker = play.World.Find(LevelTwoScenario.KeyLocker)!;
+        var door = locker.GetComponentInChildren<DoorOpener>()!;
+        var key = play.World.FindObjectsOfType<PickableItem>(includeInactive: true).Single(i => i.itemName == ItemsEnums.ClosetKey);
+
+        play.StandAt(locker.Transform.Position + new Vector3(0f, 0f, 2f), 180f);
+        play.Hold(Key.W, 1.5f);
+        play.Run(0.5f);
+        Assert.True(DoorButtonShown(play), "no door button at the key's locker");
+
+        play.Press(Key.F);
+        play.Run(0.6f);
+        Assert.True(door.isOpen);
+
+        var camera = ObjectPicker.instance!.mainCamera!;
+        var onScreen = camera.WorldToScreenPoint(key.Transform.TransformPoint(key.BoxCollider!.Center));
+        play.ClickAt(new Vector2(onScreen.X, onScreen.Y));
+        Assert.True(InventoryManager.instance!.CheckItem(ItemsEnums.ClosetKey), "the click did not take the key");
+    }
+
+    /// <summary>Heading south at a corridor dustbin against the wall, a little off its middle.</summary>
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(-0.3f)]
+    public void ADustbinIsSolidAndThePlayerSlidesRoundIt(float offset)
+    {
+        var play = GamePlaythrough.StartLevel(2);
+        var bin = play.World.Find("dustbin.corridor.01")!.Transform.Position;
+        var player = play.Game.playerController!.Transform;
+
+        play.StandAt(bin + new Vector3(offset, 0f, 2f), 180f);
+        play.Hold(Key.W, 2f);
+
+        var apart = new Vector2(player.Position.X - bin.X, player.Position.Z - bin.Z).Length();
+        Assert.True(apart >= 0.6f, $"the player walked into the bin: {apart:F2} m from its middle");
+        // Slid round it to the wall behind rather than stopping on its front.
+        Assert.True(player.Position.Z < bin.Z + 0.3f, $"stuck on the bin at {player.Position}");
+    }
+
+    [Fact]
+    public void ComingOutOfADustbinThePlayerStandsInFrontOfItAndWalksAway()
+    {
+        var play = GamePlaythrough.StartLevel(2);
+        var bin = play.World.Find("dustbin.corridor.01")!.Transform.Position;
+        var player = play.Game.playerController!.Transform;
+        play.StandAt(bin + new Vector3(0f, 0f, 1f), 180f);
+        play.Run(0.8f); // the hide button grows in
+        play.Press(Key.H);
+        play.Run(1f);
+        Assert.Equal(TaskState.Hidden, play.Game.GetPlayerState());
+
+        play.Press(Key.H);
+        play.Run(0.5f);
+        Assert.Equal(TaskState.Normal, play.Game.GetPlayerState());
+        var apart = new Vector2(player.Position.X - bin.X, player.Position.Z - bin.Z).Length();
+        Assert.True(apart >= 0.6f, $"the player came out inside the bin: {apart:F2} m from its middle");
+
+        play.StandAt(player.Position, 0f);
+        var before = player.Position;
+        play.Hold(Key.W, 1f);
+        Assert.True(Vector3.Distance(before, player.Position) > 2f, "the player could not walk away from the bin");
     }
 }

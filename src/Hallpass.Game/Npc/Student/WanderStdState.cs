@@ -10,8 +10,8 @@ namespace Hallpass.Game.Npc.Student;
 /// </summary>
 public sealed class WanderStdState : IStdState
 {
-    /// <summary>Roaming points and the forward point snap to the first area type only.</summary>
-    public const int RoamAreaMask = 1;
+    /// <summary>Roaming points and the forward point snap to the first area type only: our walkable floor.</summary>
+    public const int RoamAreaMask = 1 << NavMesh.Walkable;
 
     public const float MinRoamDistance = 5f;
 
