@@ -40,6 +40,8 @@ public sealed class ReachPlaythroughTests
     /// <summary>Walks up to the door with W until the door stops the player.</summary>
     private static DoorOpener WalkUpTo(GamePlaythrough play, string door, float x, float z, float yaw)
     {
+        // Miss Thompson's rounds open her door when they pass it; these tests are about the player's reach alone.
+        play.World.Find("PrincipleMissThompson")?.SetActive(false);
         play.StandAt(new Vector3(x, 0f, z), yaw);
         play.Hold(Key.W, 2.5f);
         play.Run(0.5f);
