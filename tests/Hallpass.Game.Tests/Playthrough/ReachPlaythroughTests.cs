@@ -61,6 +61,26 @@ public sealed class ReachPlaythroughTests
     }
 
     [Fact]
+    public void WalkingIntoADoorsVolumeLookingAlongTheCorridorThenTurningToTheDoorBringsItsButton()
+    {
+        var play = GamePlaythrough.StartLevel(2);
+        var door = Door(play, "door.thompson");
+
+        // East along the corridor past Miss Thompson's door: the aim looks down the empty corridor.
+        play.StandAt(new Vector3(15.5f, 0f, 19.6f), 90f);
+        play.HoldUntil(Key.W, () => play.Game.playerController!.Transform.Position.X > 17.6f, 2f);
+        play.Run(0.3f);
+        Assert.False(DoorButtonShown(play));
+
+        // L turns the camera right, towards the door on the south side.
+        play.Hold(Key.L, 90f / 150f);
+        play.Run(0.6f);
+        Assert.True(DoorButtonShown(play), "turning to the door did not bring its button");
+        play.Press(Key.F);
+        Assert.True(door.isOpen);
+    }
+
+    [Fact]
     public void AClickOnTheDoorButtonOpensTheDoorThePlayerStandsAt()
     {
         var play = GamePlaythrough.StartLevel(2);
