@@ -39,7 +39,8 @@ public sealed class AutoplayBot
     /// <summary>Why the bot stopped, naming the step; empty while playing or after a win.</summary>
     public string StuckReason { get; private set; } = string.Empty;
 
-    public WalkStep? CurrentStep => runner?.Step;
+    /// <summary>The step being played, or after a win the last one.</summary>
+    public WalkStep? CurrentStep => runner?.Step ?? (index > 0 ? walkthrough.Steps[^1] : null);
 
     /// <summary>The keys the bot held in the last frame.</summary>
     public IReadOnlyCollection<Hallpass.Engine.Input.Key> HeldKeys => hands.Held;

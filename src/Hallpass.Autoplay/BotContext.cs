@@ -45,7 +45,14 @@ public sealed class BotContext(BotView view, BotHands hands, Action<string> note
     /// Turns the camera until <paramref name="target"/> sits on the aim point; true once it does. Turning
     /// by keys moves the picture a fixed amount a frame, so the tolerance grows with the frame time.
     /// </summary>
-    public bool Aim(Vector3 target)
+    public bool Aim(Vector3 target) => Frame(target, 0f, 0f);
+
+    /// <summary>
+    /// Like <see cref="Aim"/>, but vertically it is enough for the target to be between
+    /// <paramref name="below"/> and <paramref name="above"/> pixels off the aim point: the camera tilts no more
+    /// than it must, and stays low and near (clicks are reached from the camera).
+    /// </summary>
+    public bool Frame(Vector3 target, float below, float above)
     {
         if (View.CameraRig is not { } rig || View.Camera is not { } camera)
             return false;
@@ -65,7 +72,7 @@ public sealed class BotContext(BotView view, BotHands hands, Action<string> note
         var dy = p.Y - aim.Y;
         var onX = MathF.Abs(dx) <= tolX;
         var atPitchLimit = (dy > 0f && rig.Pitch <= rig.MinPitch + 0.5f) || (dy < 0f && rig.Pitch >= rig.MaxPitch - 0.5f);
-        var onY = MathF.Abs(dy) <= tolY || atPitchLimit;
+        var onY = (dy >= -below - tolY && dy <= above + tolY) || atPitchLimit;
         if (!onX)
             Hands.Hold(dx > 0f ? Key.L : Key.J);
         if (!onY)

@@ -64,7 +64,7 @@ public sealed class BotView(World world)
     {
         if (World.Find(name) is { } found)
             return found;
-        if (!Enum.TryParse<ItemsEnums>(name, out var kind))
+        if (!ItemNames.TryParse(name, out var kind))
             return null;
         foreach (var item in World.FindObjectsOfType<PickableItem>())
         {
@@ -90,6 +90,10 @@ public sealed class BotView(World world)
 
         return best;
     }
+
+    /// <summary>The door button (Open, F) is on screen and grown in.</summary>
+    public static bool DoorButtonShown =>
+        Hallpass.Game.Ui.UIManager.instance?.GetDoorButton() is { ActiveInHierarchy: true } button && button.Transform.LocalScale.X > 0.5f;
 
     public static Vector2 CanvasCentre(Button button)
     {

@@ -35,7 +35,7 @@ public static class Conditions
         var wanted = Arity[condition.Name];
         if (condition.Args.Count != wanted)
             return $"condition '{condition.Name}' takes {wanted} word(s), got {condition.Args.Count}";
-        if (condition.Name is "has" or "selected" && !Enum.TryParse<ItemsEnums>(condition.Args[0], out _))
+        if (condition.Name is "has" or "selected" && !ItemNames.TryParse(condition.Args[0], out _))
             return $"no item called '{condition.Args[0]}'";
         if (condition.Name == "screen" && ScreenObject(condition.Args[0], null) is null && !KnownScreens.Contains(condition.Args[0]))
             return $"no screen called '{condition.Args[0]}' (known: {string.Join(", ", KnownScreens)})";

@@ -19,9 +19,11 @@ public sealed class Walker
     public const int NudgesBeforeGivingUp = 6;
     public const int DoorPresses = 3;
 
-    private const float DoorNear = 1.7f;
+    private const float DoorNear = 2.6f;
+    private const float LineUpDistance = 1.8f;
     private const float DoorOnPath = 0.9f;
     private const float DoorWaitSeconds = 0.9f;
+    private const float DoorPressReach = 0.9f;
 
     private readonly NavMeshPath path = new();
     private Vector3 goal;
@@ -33,8 +35,17 @@ public sealed class Walker
     private double nudgeUntil;
     private Key nudgeSide = Key.A;
     private DoorOpener? door;
-    private double doorPressedAt;
+    private DoorPhase doorPhase;
+    private double doorPhaseAt;
     private int doorPresses;
+
+    private enum DoorPhase
+    {
+        LineUp,
+        Enter,
+        Press,
+        Pressed,
+    }
 
     public void Start(Vector3 target, float arriveRadius)
     {
@@ -162,45 +173,103 @@ public sealed class Walker
         return corners[^1];
     }
 
+    // A closed door across the path. Its button shows when the player walks into the door's volume, and
+    // only stays while the aim ray hits something, so the player lines up in front of the doorway, faces
+    // the door, walks in, and presses F once the button is up; with no button it backs out and tries again.
     private StepStatus? DoorInTheWay(BotContext ctx, Vector3 position, ReadOnlySpan<Vector3> corners)
     {
-        if (door is not null)
+        if (door is null)
         {
-            if (door.isOpen)
+            foreach (var d in ctx.View.World.FindObjectsOfType<DoorOpener>())
             {
-                door = null;
+                if (d.isLocker || d.isOpen || d.Transform.Parent is not { } doorway)
+                    continue;
+                var at = doorway.Position;
+                if (BotView.FlatDistance(position, at) > DoorNear || !PathPasses(position, corners, at))
+                    continue;
+                door = d;
                 doorPresses = 0;
-                windowEndsAt = double.NaN;
+                SetDoorPhase(ctx, BotView.DoorButtonShown ? DoorPhase.Press : DoorPhase.LineUp);
+                break;
+            }
+
+            if (door is null)
                 return null;
-            }
-
-            if (ctx.Now - doorPressedAt < DoorWaitSeconds)
-                return StepStatus.Running;
-            if (doorPresses >= DoorPresses)
-                return StepStatus.Stuck($"{DoorName(door)} stays shut: pressed F {doorPresses} times standing at {Where(position)}{Tooltip()}");
-            if (ctx.Hands.Tap(Key.F, ctx.Now))
-            {
-                ctx.Note($"{DoorName(door)} is shut across the path: pressing F at {Where(position)}");
-                doorPresses++;
-                doorPressedAt = ctx.Now;
-            }
-
-            return StepStatus.Running;
         }
 
-        foreach (var d in ctx.View.World.FindObjectsOfType<DoorOpener>())
+        if (door.isOpen)
         {
-            if (d.isLocker || d.isOpen || d.Transform.Parent is not { } doorway)
-                continue;
-            var at = doorway.Position;
-            if (BotView.FlatDistance(position, at) > DoorNear || !PathPasses(position, corners, at))
-                continue;
-            door = d;
-            doorPressedAt = double.NegativeInfinity;
-            return StepStatus.Running;
+            door = null;
+            windowEndsAt = double.NaN;
+            return null;
         }
 
-        return null;
+        var doorPoint = door.Transform.Parent!.Position;
+        var facing = Angles.YawOf(doorPoint - position);
+        switch (doorPhase)
+        {
+            case DoorPhase.LineUp:
+                var lineUp = LineUpPoint(door, doorPoint, position);
+                if (BotView.FlatDistance(position, lineUp) > 0.35f && ctx.Now - doorPhaseAt < 4.0)
+                {
+                    Steer(ctx, position, [position, lineUp]);
+                    return StepStatus.Running;
+                }
+
+                SetDoorPhase(ctx, DoorPhase.Enter);
+                return StepStatus.Running;
+            case DoorPhase.Enter:
+                var turned = ctx.TurnCameraTo(facing, tolerance: 8f);
+                if (BotView.DoorButtonShown || BotView.FlatDistance(position, doorPoint) <= DoorPressReach || ctx.Now - doorPhaseAt > 3.0)
+                {
+                    SetDoorPhase(ctx, DoorPhase.Press);
+                    return StepStatus.Running;
+                }
+
+                if (turned)
+                    ctx.Hands.Hold(Key.W);
+                return StepStatus.Running;
+            case DoorPhase.Press:
+                ctx.TurnCameraTo(facing, tolerance: 8f);
+                if (doorPresses >= DoorPresses)
+                    return StepStatus.Stuck($"{DoorName(door)} stays shut: tried {doorPresses} times standing at {Where(position)}, {(BotView.DoorButtonShown ? "with" : "without")} the door button on screen{Tooltip()}");
+                if (!BotView.DoorButtonShown)
+                {
+                    doorPresses++;
+                    ctx.Note($"{DoorName(door)} is shut and shows no door button at {Where(position)}: backing out to walk in facing it");
+                    SetDoorPhase(ctx, DoorPhase.LineUp);
+                    return StepStatus.Running;
+                }
+
+                if (ctx.Hands.Tap(Key.F, ctx.Now))
+                {
+                    doorPresses++;
+                    SetDoorPhase(ctx, DoorPhase.Pressed);
+                }
+
+                return StepStatus.Running;
+            default: // Pressed
+                if (ctx.Now - doorPhaseAt < DoorWaitSeconds)
+                    return StepStatus.Running;
+                ctx.Note($"{DoorName(door)} did not open on F at {Where(position)}{Tooltip()}");
+                SetDoorPhase(ctx, DoorPhase.Press);
+                return StepStatus.Running;
+        }
+    }
+
+    private void SetDoorPhase(BotContext ctx, DoorPhase phase)
+    {
+        doorPhase = phase;
+        doorPhaseAt = ctx.Now;
+    }
+
+    // In front of the doorway's middle, on the player's side, clear of the door's volume.
+    private static Vector3 LineUpPoint(DoorOpener door, Vector3 doorPoint, Vector3 position)
+    {
+        var leaf = door.Transform.Right;
+        var normal = Vector3.Normalize(new Vector3(-leaf.Z, 0f, leaf.X));
+        var side = Vector3.Dot(position - doorPoint, normal) >= 0f ? 1f : -1f;
+        return doorPoint + (normal * side * LineUpDistance);
     }
 
     private static bool PathPasses(Vector3 from, ReadOnlySpan<Vector3> corners, Vector3 point)

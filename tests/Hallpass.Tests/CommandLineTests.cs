@@ -18,6 +18,7 @@ public class CommandLineTests
     [InlineData(new[] { "--window", "99999x99999" }, WindowError)]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--fly" }, "unknown argument '--fly'")]
+    [InlineData(new[] { "--autoplay" }, "--autoplay needs a walkthrough name (or 'list')")]
     [InlineData(new[] { "--window", "big" }, WindowError)]
     [InlineData(new[] { "--window", "100x50" }, WindowError)]
     public void MalformedArgumentsAreReported(string[] args, string expected)
@@ -30,11 +31,11 @@ public class CommandLineTests
     public void OptionsAreRead()
     {
         Assert.True(CommandLineOptions.TryParse(
-            ["--headless", "--frames", "12", "--seed", "-3", "--data-dir", "/tmp/x", "--scene", "sandbox", "--level", "2", "--window", "1920x1080"],
+            ["--headless", "--frames", "12", "--seed", "-3", "--data-dir", "/tmp/x", "--scene", "sandbox", "--level", "2", "--window", "1920x1080", "--autoplay", "list"],
             out var o,
             out _));
         Assert.Equal(
-            new CommandLineOptions { Headless = true, Frames = 12, Seed = -3, DataDir = "/tmp/x", Scene = "sandbox", Level = 2, WindowSize = (1920, 1080) },
+            new CommandLineOptions { Headless = true, Frames = 12, Seed = -3, DataDir = "/tmp/x", Scene = "sandbox", Level = 2, WindowSize = (1920, 1080), Autoplay = "list" },
             o);
     }
 }

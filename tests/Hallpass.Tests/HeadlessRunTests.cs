@@ -80,4 +80,32 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(2, GameHost.Run(["--headless", "--data-dir", dataDir, "--scene", "nowhere"]));
         Assert.Contains("No scene 'nowhere'", File.ReadAllText(Path.Combine(dataDir, "logs", "hallpass.log")), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void AutoplayListPrintsTheWalkthroughsOneALine()
+    {
+        var (code, output) = WithConsole(() => GameHost.Run(["--autoplay", "list"]));
+
+        Assert.Equal(0, code);
+        Assert.Contains("level2-confetti-storm", output.Split('\n', StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
+    public void AnUnknownWalkthroughIsRefused() =>
+        Assert.Equal(2, WithConsole(() => GameHost.Run(["--autoplay", "nowhere", "--headless", "--data-dir", dataDir])).Code);
+
+    private static (int Code, string Output) WithConsole(Func<int> run)
+    {
+        var before = Console.Out;
+        using var output = new StringWriter();
+        Console.SetOut(output);
+        try
+        {
+            return (run(), output.ToString());
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+    }
 }

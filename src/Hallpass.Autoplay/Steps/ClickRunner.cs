@@ -8,6 +8,8 @@ namespace Hallpass.Autoplay.Steps;
 /// </summary>
 public sealed class ClickRunner(WalkStep step) : ActionRunner(step)
 {
+    private double aimingSince = double.NaN;
+
     protected override bool Act(BotContext ctx)
     {
         var name = Step.Args[0];
@@ -23,11 +25,22 @@ public sealed class ClickRunner(WalkStep step) : ActionRunner(step)
             return false;
         }
 
+        // Bring it into the middle of the picture first.
+        if (double.IsNaN(aimingSince))
+            aimingSince = ctx.Now;
+        // Low on screen it would sit behind the inventory bar; high up needs no more tilt than that.
+        var aimed = ctx.Frame(point, below: 60f, above: 260f);
+        if (!aimed && ctx.Now - aimingSince < 2.0)
+        {
+            Doing = $"turning the camera onto {name}";
+            return false;
+        }
+
+        aimingSince = ctx.Now;
         var screen = ctx.View.ScreenPoint(point);
         if (screen is not { } p || !ctx.View.OnScreen(p, 120f))
         {
             Doing = $"turning the camera to bring {name} into view";
-            ctx.Aim(point);
             return false;
         }
 

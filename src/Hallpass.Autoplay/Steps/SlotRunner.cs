@@ -7,7 +7,7 @@ namespace Hallpass.Autoplay.Steps;
 public sealed class SlotRunner(WalkStep step) : ActionRunner(step)
 {
     public static string? CheckArgs(IReadOnlyList<string> args) =>
-        args.Count == 1 && (args[0] is ['1' or '2' or '3' or '4' or '5'] || Enum.TryParse<Hallpass.Game.Shared.ItemsEnums>(args[0], out _))
+        args.Count == 1 && (args[0] is ['1' or '2' or '3' or '4' or '5'] || ItemNames.TryParse(args[0], out _))
             ? null
             : "slot takes a slot number 1-5 or an item name";
 

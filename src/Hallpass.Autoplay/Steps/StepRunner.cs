@@ -58,7 +58,7 @@ public abstract class ActionRunner(WalkStep step) : StepRunner(step)
             actedAt = ctx.Now;
             times++;
             if (times > 1)
-                Doing = $"{Doing.Split(" (", 2)[0]} ({times} tries)";
+                Doing += $" (try {times})";
         }
 
         return StepStatus.Running;

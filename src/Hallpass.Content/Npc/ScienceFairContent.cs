@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hallpass.Content.FloorPlans;
+using Hallpass.Content.Interaction;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.Animation;
@@ -20,7 +21,8 @@ namespace Hallpass.Content.Npc;
 /// The science fair in the gym: a table at every booth, an exhibitor behind each (Max, tagged "MAX", at his
 /// volcano booth), and visitors strolling the fair's shared pool. The people live under level one's object,
 /// so they come up with the level; the tables and the pool stay at the scene root like the school.
-/// Building it stops walls (and so the tables) meeting the NPC layer.
+/// Max's booth floor is marked as the danger zone it is. Building it stops walls (and so the tables)
+/// meeting the NPC layer.
 /// </summary>
 public static class ScienceFairContent
 {
@@ -42,6 +44,8 @@ public static class ScienceFairContent
     private static readonly Color Goggles = new(0.15f, 0.5f, 0.85f);
     private static readonly Color TableTop = new(0.62f, 0.46f, 0.3f);
     private static readonly Color Poster = new(0.97f, 0.96f, 0.9f);
+    private static readonly Color DangerFloor = new(0.9f, 0.15f, 0.1f, 0.35f);
+    private static readonly Color DangerEdge = new(0.98f, 0.82f, 0.1f);
 
     private static readonly Color[] VisitorShirts =
     [
@@ -152,6 +156,24 @@ public static class ScienceFairContent
             var poster = Shape(table.Transform, "Poster", MeshPrimitives.Box(new Vector3(0.9f, 0.6f, 0.03f)), Poster, back + new Vector3(0f, TableHeight + 0.3f, 0f));
             Shape(poster, "Title", MeshPrimitives.Box(new Vector3(0.7f, 0.1f, 0.035f)), Cloths[i % Cloths.Length], new Vector3(0f, 0.2f, 0f));
         }
+
+        if (plan.FindMarker(HidingContent.MaxBoothMarker) is { } zone)
+            BuildDangerZone(root.Transform, zone);
+    }
+
+    /// <summary>Max's booth floor, where the fair teacher can catch the player: red, edged in warning yellow.</summary>
+    private static void BuildDangerZone(Transform parent, PlanMarker zone)
+    {
+        var floor = new GameObject("MaxBoothDangerZone", parent);
+        floor.Transform.Position = zone.Position + new Vector3(0f, 0.015f, 0f);
+        Shape(floor.Transform, "Fill", MeshPrimitives.Box(new Vector3(zone.Width, 0.01f, zone.Depth)), DangerFloor, Vector3.Zero);
+        const float edge = 0.12f;
+        var halfW = zone.Width / 2f;
+        var halfD = zone.Depth / 2f;
+        Shape(floor.Transform, "EdgeS", MeshPrimitives.Box(new Vector3(zone.Width, 0.012f, edge)), DangerEdge, new Vector3(0f, 0f, -halfD + (edge / 2f)));
+        Shape(floor.Transform, "EdgeN", MeshPrimitives.Box(new Vector3(zone.Width, 0.012f, edge)), DangerEdge, new Vector3(0f, 0f, halfD - (edge / 2f)));
+        Shape(floor.Transform, "EdgeW", MeshPrimitives.Box(new Vector3(edge, 0.012f, zone.Depth)), DangerEdge, new Vector3(-halfW + (edge / 2f), 0f, 0f));
+        Shape(floor.Transform, "EdgeE", MeshPrimitives.Box(new Vector3(edge, 0.012f, zone.Depth)), DangerEdge, new Vector3(halfW - (edge / 2f), 0f, 0f));
     }
 
     private static StdScProj BuildExhibitor(World world, PlanMarker spot, SharedWayPointManager pool, Transform? parent, string name, bool isMax, int index)

@@ -64,6 +64,7 @@ public static class GameScene
         HidingContent.BindHud(ui, player.Input, interaction.Picker);
         HidingContent.Build(world, plan);
         var environment = new GameObject("EnvironmentNPC", world);
+        PeopleContent.Build(world, plan, environment, screens);
         var levels = BuildLevels(world, plan);
         LevelTwoScenario.Build(world, plan, levels[1].GetComponent<LevelManager>()!, doors);
         // Each teacher hangs under its level's object, so it comes up with its level.
@@ -108,6 +109,7 @@ public static class GameScene
 
         // The joystick drives the kit through the input state; the look area is the rest of the screen.
         player.Input.Joystick = hud.Joystick;
+        hud.StaminaBar.GetComponent<StaminaBarControl>()!.playerController = player.Controller;
 
         screens.LevelCompletePanel.AddComponent<LevelComplete>();
         screens.LevelFailPanel.AddComponent(new LevelFail { playerName = screens.PlayerNameText });

@@ -35,6 +35,9 @@ public class NpcPose : Component
     public Transform? leftArm;
     public Transform? rightArm;
 
+    /// <summary>Walk only while really moving: for people whose walking state may stand still.</summary>
+    public bool walkWhenMovingOnly;
+
     /// <summary>How long a stumble's tilt lasts: the kind's stumble time.</summary>
     public float stumbleSeconds = 0.633f;
 
@@ -66,7 +69,7 @@ public class NpcPose : Component
             stumbleFront = animator.GetBool(StumbleFrontParameter);
         }
 
-        var walking = animator.GetBool(WalkParameter) || moved;
+        var walking = walkWhenMovingOnly ? moved : animator.GetBool(WalkParameter) || moved;
         walkPhase = walking ? walkPhase + dt * 9f : 0f;
         scoutPhase = animator.GetBool(ScoutParameter) ? scoutPhase + dt * 2.2f : 0f;
 

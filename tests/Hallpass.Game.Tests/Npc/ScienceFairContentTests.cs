@@ -27,6 +27,10 @@ public sealed class ScienceFairContentTests
             var maxSpot = plan.Marker("npc.max");
             Assert.Equal(maxSpot.Position, max.boothPoint!.Position);
             Assert.Equal("booth.06", maxSpot["booth"]);
+            var zone = world.Item1.Find("MaxBoothDangerZone")!;
+            var volume = plan.Marker("volume.maxBooth");
+            Assert.Equal(new Vector2(volume.Position.X, volume.Position.Z), new Vector2(zone.Transform.Position.X, zone.Transform.Position.Z));
+            Assert.True(max.boothPoint.Position.X > volume.X && max.boothPoint.Position.Z < volume.Z + volume.Depth, "Max works inside his booth's volume");
 
             foreach (var e in exhibitors)
             {
