@@ -8,7 +8,6 @@ using Hallpass.Engine.Physics;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Dialogue;
-using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Items;
@@ -24,8 +23,8 @@ namespace Hallpass.Content.Guidance;
 /// The tutorial of a fresh install, seven steps from the front yard into the main corridor, each a banner
 /// that says what to do with the desktop key or button, with its guide objects: the restricting walls, the
 /// walk-in volumes, the swipe sign, the arrows at the door and the janitor, the ground circle, the sticker
-/// pack and the notice board. Also level one's task-list guidance. The tutorial janitor himself is built by
-/// the people's content under <see cref="TutorialWidgets.JanitorSpot"/>.
+/// pack and the notice board. Also level one's task-list guidance. The tutorial janitor himself is the
+/// people's; his dialogue reports through <see cref="BindJanitorDialogue"/>.
 /// </summary>
 public static class TutorialContent
 {
@@ -49,7 +48,11 @@ public static class TutorialContent
     private static readonly Color BoardColor = new(0.55f, 0.38f, 0.22f);
     private static readonly Color CorkColor = new(0.8f, 0.64f, 0.42f);
 
-    public static TutorialWidgets Build(World world, FloorPlan plan, UIManager ui, ScreensWidgets screens, HudWidgets hud, PlayerRig player, IReadOnlyDictionary<string, DoorOpener> doors)
+    /// <summary>
+    /// Builds the tutorial. <paramref name="janitor"/> is the tutorial janitor the people's content placed
+    /// in the lobby (none once the tutorial is over): his arrow goes over his head.
+    /// </summary>
+    public static TutorialWidgets Build(World world, FloorPlan plan, UIManager ui, ScreensWidgets screens, HudWidgets hud, PlayerRig player, IReadOnlyDictionary<string, DoorOpener> doors, GameObject? janitor = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(plan);
@@ -104,13 +107,11 @@ public static class TutorialContent
         secondHand.SetActive(false);
         Shows(steps[2]!, WalkIn(world, plan, "volume.tutorial.inside", "TutorialInsideVolume"));
 
-        // Step 3: the janitor's spot, the circle in front of him and the arrow over it.
+        // Step 3: the janitor, the circle in front of him and the arrow over it.
         var janitorMarker = plan.Marker("npc.tutorialJanitor");
-        var janitorSpot = new GameObject("TutorialJanitor", world);
-        janitorSpot.Transform.SetPositionAndRotation(janitorMarker.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, janitorMarker.YawDegrees * MathF.PI / 180f));
-        var janitorArrow = GuideProps.Arrow(janitorSpot.Transform, world, "TutorialJanitorArrow", janitorMarker.Position, height: 2.6f);
-        // He stands in the lobby through the whole tutorial; the scene is built anew once it is over.
-        janitorSpot.SetActive(PrefManager.IsTutorial);
+        var janitorArrow = GuideProps.Arrow(janitor?.Transform, world, "TutorialJanitorArrow", janitorMarker.Position, height: 2.6f);
+        if (janitor is null)
+            janitorArrow.SetActive(false);
         var standHere = janitorMarker.Position + janitorMarker.Forward * 1.6f;
         var circle = GuideProps.Circle(world, "SurrealCircle", standHere);
         circle.SetActive(false);
@@ -164,11 +165,11 @@ public static class TutorialContent
             cameraMovePanel = swipe,
             mainDoorBtn = mainDoorButton,
             leveOneTutorial = levelOneGuide,
-            tutorialJanitor = janitorSpot,
+            tutorialJanitor = janitor,
             tutorialJanitorArrow = janitorArrow,
         });
 
-        return new TutorialWidgets(tutorial, steps, swipe, janitorSpot, janitorArrow, sticker, spot, levelOneGuide, levelOneVolume);
+        return new TutorialWidgets(tutorial, steps, swipe, janitorArrow, sticker, spot, levelOneGuide, levelOneVolume);
     }
 
     /// <summary>The janitor's tutorial conversation reports through these: its opening ends the step's guides, its end the step.</summary>
@@ -257,12 +258,10 @@ public static class TutorialContent
 }
 
 /// <summary>What <see cref="TutorialContent.Build"/> made.</summary>
-/// <param name="JanitorSpot">There while the tutorial runs; the tutorial janitor goes under it (see <see cref="TutorialContent.BindJanitorDialogue"/>).</param>
 public sealed record TutorialWidgets(
     TutorialManager Manager,
     IReadOnlyList<GameObject?> Steps,
     GameObject CameraMovePanel,
-    GameObject JanitorSpot,
     GameObject JanitorArrow,
     PickableItem StickerPack,
     ObjectPlacer NoticeBoardSpot,

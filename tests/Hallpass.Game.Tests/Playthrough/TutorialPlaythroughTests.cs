@@ -82,10 +82,18 @@ public sealed class TutorialPlaythroughTests : IDisposable
         Assert.True(tutorial.tutorialJanitor!.ActiveInHierarchy);
         Assert.True(tutorial.RestrictCollider!.ActiveSelf);
 
-        // 3: the janitor's conversation, as his panel reports it: its opening, then its end.
-        tutorial.DisableJanitorArrow();
-        tutorial.DisableCurrentTutorialObject();
-        tutorial.UpdateTutorialStep(false);
+        // 3: talk to the janitor: T at his talk zone, then OK (Enter) through his two exchanges.
+        var janitor = tutorial.tutorialJanitor.Transform;
+        Teleport(play, janitor.Position + (janitor.Forward * 1.6f));
+        play.RunUntil(() => play.Ui.dialogueButton!.Transform.LocalScale.X > 0.9f, 2f, "the talk button");
+        play.Press(Key.T);
+        play.RunUntil(() => !tutorial.tutorialJanitorArrow!.ActiveSelf, 2f, "the janitor's panel");
+        for (var i = 0; i < 40 && tutorial.currentTutorialIdx == 3; i++)
+        {
+            play.Run(0.5f);
+            play.Press(Key.Enter);
+        }
+
         Assert.Equal(4, tutorial.currentTutorialIdx);
         Assert.False(tutorial.RestrictCollider.ActiveSelf);
 
