@@ -49,6 +49,20 @@ public sealed class GuidanceContentTests
     }
 
     [Fact]
+    public void TalkZonesAndTheSandwichGiftReportTheirHintsToTheHintManager()
+    {
+        var play = GamePlaythrough.Install(() => DevShortcuts.StartOnLevel(1)).Open(GameScene.BuildIndex);
+
+        var zones = play.World.FindObjectsOfType<Game.Dialogue.DialogueOpener>(includeInactive: true);
+        Assert.NotEmpty(zones);
+        Assert.All(zones, z => Assert.NotNull(z.updateHints));
+        zones[0].updateHints!(5);
+        play.World.FindObjectOfType<Game.Dialogue.DialogueManagerNPC>(includeInactive: true)!.updateHints!(2);
+
+        Assert.Equal([5, 2], HintManager.instance!.hintsToRemove);
+    }
+
+    [Fact]
     public void TheMapDotStandsWhereThePlayerIs()
     {
         var play = GamePlaythrough.Install(() => DevShortcuts.StartOnLevel(2)).Open(GameScene.BuildIndex);
