@@ -71,6 +71,9 @@ public sealed class DialogueTests
         Assert.False(p.Panel.GameObject.ActiveSelf);
         Assert.True(f.Player.ActiveSelf);
         Assert.True(f.Hud.Hud.ActiveSelf);
+        // The zone went quiet with the trade; the player standing in it counts as gone once free again.
+        f.Steps(1);
+        Assert.False(p.Zone.isPlayerNearby);
         Assert.Equal(side == Side.Zoe ? [DialogueManagerNPC.TradeHint] : Array.Empty<int>(), f.Hints);
     }
 
