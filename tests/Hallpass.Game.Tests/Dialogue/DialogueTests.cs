@@ -132,6 +132,14 @@ public sealed class DialogueTests
         Assert.True(f.Player.ActiveSelf);
         // The tutorial brings the HUD back itself.
         Assert.False(f.Hud.Hud.ActiveSelf);
+
+        // Talking to him again plays the talk again rather than an empty panel.
+        f.WalkAway();
+        Open(f, p);
+        FinishExchange(f, p, lines.Player[0], lines.Partner[0]);
+        FinishExchange(f, p, lines.Player[1], lines.Partner[1]);
+        Assert.False(p.Panel.GameObject.ActiveSelf);
+        Assert.Equal([false, false], f.TutorialSteps);
     }
 
     [Fact]
