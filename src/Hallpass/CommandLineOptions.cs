@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hallpass.Content.Levels;
 
 namespace Hallpass;
 
@@ -28,6 +29,16 @@ internal sealed record CommandLineOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>A walkthrough for the bot to play, or "list" for their names.</summary>
+    public string? Autoplay { get; init; }
+
+    public const string AutoplayList = "list";
+
+    // Larger than any screen made; the window itself is clamped to the screen it opens on.
+    private const int MaxSide = 16384;
+    private const int MinWidth = 320;
+    private const int MinHeight = 240;
+
     public const string Usage = """
         Usage: Hallpass [options]
           --headless           run without a window (no drawing, no sound)
@@ -38,7 +49,8 @@ internal sealed record CommandLineOptions
           --screenshot PATH    save the last frame to PATH (PNG) before exiting
           --window WxH         open the window at this size (default 1280x720)
           --fullscreen         start fullscreen (F11 toggles it)
-          --level N            developer option: start on level N's objective screen
+          --level N            developer option: start on level N's objective screen (1 or 2)
+          --autoplay NAME      the bot plays walkthrough NAME through the controls (list: their names)
           --help               show this text
         """;
 
@@ -67,7 +79,7 @@ internal sealed record CommandLineOptions
                     break;
                 case "--window":
                     if (!TryWindowSize(Next(), out var size))
-                        return Fail("--window needs a size like 1920x1080", out error);
+                        return Fail("--window needs a size like 1920x1080 (320x240 up to 16384x16384)", out error);
                     options = options with { WindowSize = size };
                     break;
                 case "--help" or "-h":
@@ -79,8 +91,8 @@ internal sealed record CommandLineOptions
                     options = options with { Frames = frames };
                     break;
                 case "--level":
-                    if (!TryPositive(Next(), out var level))
-                        return Fail("--level needs a positive whole number", out error);
+                    if (!TryLevel(Next(), out var level))
+                        return Fail(LevelError, out error);
                     options = options with { Level = level };
                     break;
                 case "--seed":
@@ -100,6 +112,12 @@ internal sealed record CommandLineOptions
                         return Fail("--scene needs a build index or a name", out error);
                     options = options with { Scene = scene };
                     break;
+                case "--autoplay":
+                    var walkthrough = Next();
+                    if (string.IsNullOrWhiteSpace(walkthrough))
+                        return Fail("--autoplay needs a walkthrough name (or 'list')", out error);
+                    options = options with { Autoplay = walkthrough };
+                    break;
                 case "--screenshot":
                     var path = Next();
                     if (string.IsNullOrWhiteSpace(path))
@@ -111,8 +129,18 @@ internal sealed record CommandLineOptions
             }
         }
 
+        // Headless runs draw nothing, so there would be no picture to save.
+        if (options.Headless && options.ScreenshotPath is not null)
+            return Fail("--screenshot needs a window; it cannot be used with --headless", out error);
         return true;
     }
+
+    // Only the levels that exist. The tutorial has no objective screen: a fresh data folder starts it from the menu.
+    private static string LevelError =>
+        $"--level needs a level from 1 to {LevelContent.All.Count.ToString(CultureInfo.InvariantCulture)} (a fresh --data-dir starts the tutorial)";
+
+    private static bool TryLevel(string? text, out int level) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out level) && level >= 1 && level <= LevelContent.All.Count;
 
     private static bool TryWindowSize(string? text, out (int Width, int Height) size)
     {
@@ -121,7 +149,7 @@ internal sealed record CommandLineOptions
         if (parts is not { Length: 2 } || !TryPositive(parts[0], out var width) || !TryPositive(parts[1], out var height))
             return false;
         size = (width, height);
-        return width >= 320 && height >= 240;
+        return width is >= MinWidth and <= MaxSide && height is >= MinHeight and <= MaxSide;
     }
 
     private static bool TryPositive(string? text, out int value) =>

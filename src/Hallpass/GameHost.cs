@@ -1,3 +1,4 @@
+using Hallpass.Autoplay;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
@@ -30,6 +31,13 @@ internal static class GameHost
             return 0;
         }
 
+        if (options.Autoplay == CommandLineOptions.AutoplayList)
+        {
+            foreach (var name in WalkthroughCatalog.Names)
+                Console.WriteLine(name);
+            return 0;
+        }
+
         var dataFolder = DataFolder.Resolve(options.DataDir);
         Log.OpenFile(Path.Combine(dataFolder, "logs", "hallpass.log"));
         try
@@ -37,6 +45,8 @@ internal static class GameHost
             PlayerPrefs.Store = new FilePreferenceStore(dataFolder);
             using var services = new LocalServices(dataFolder);
             var world = CreateWorld(options);
+            if (options.Autoplay is { } name)
+                return AutoplayHost.Run(world, options, name);
             if (!TryLoadFirstScene(world, options))
                 return 2;
             return options.Headless ? RunHeadless(world, options) : WindowedHost.Run(world, options);

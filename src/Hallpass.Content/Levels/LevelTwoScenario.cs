@@ -12,8 +12,8 @@ namespace Hallpass.Content.Levels;
 /// <summary>
 /// Level two's confetti storm, end to end: the Papers in the library cabinet, the ClosetKey behind a
 /// corridor locker door, the closet door's key spot, the Blower on the closet shelf, the ceiling-fan spot
-/// in Miss Thompson's classroom that takes both, the staff-room coffee machine that calls her away, and
-/// the prank's cut-scene. Everything hangs under the level's object, so it exists only in level two.
+/// in Miss Thompson's classroom that takes both and the staff-room coffee machine that calls her away.
+/// Everything hangs under the level's object, so it exists only in level two.
 /// </summary>
 public static class LevelTwoScenario
 {
@@ -58,7 +58,5 @@ public static class LevelTwoScenario
 
         var coffee = plan.Marker("coffeeMachine.staffRoom");
         PropsContent.BuildInteractable(props, "CoffeeMachine", coffee.Position, coffee.YawDegrees, "CoffeeMachine", firstLockSeconds: 5);
-
-        level.cutsceneOne?.AddComponent<PrankCutscene>();
     }
 }
