@@ -74,6 +74,22 @@ public sealed class PeoplePlaythroughTests
         Assert.Same(janitor.Wandering, janitor.stateMachine.CurrentState);
     }
 
+    [Fact]
+    public void OnAFreshInstallTheTutorialJanitorStandsInTheLobbyAndHisTalkReportsToTheTutorial()
+    {
+        var play = GamePlaythrough.Install().Open(Content.Scenes.GameScene.BuildIndex);
+        play.Run(0.2f);
+
+        var janitors = play.World.FindObjectsOfType<JanitorNPC>(includeInactive: true);
+        var tutorialJanitor = janitors.Single(j => j.Name == PeopleContent.TutorialJanitorName);
+        Assert.True(tutorialJanitor.GameObject.ActiveInHierarchy);
+        Assert.Null(tutorialJanitor.points);
+        var panel = FindPanel<DialogueManager>(play);
+        Assert.NotNull(panel.updateTutorialStep);
+        Assert.NotNull(panel.disableJanitorArrow);
+        Assert.NotNull(panel.disableCurrentTutorialObject);
+    }
+
     private static GamePlaythrough StartLevelOne()
     {
         var play = GamePlaythrough.Install(() => DevShortcuts.StartOnLevel(1)).Open(Content.Scenes.GameScene.BuildIndex);
