@@ -44,7 +44,7 @@ public sealed class DialogueOpener : Component
     /// <summary>Nothing reads it.</summary>
     public List<string> hintsForItem = new();
 
-    /// <summary>Marks a hint used; the hint system binds its UpdateHints here.</summary>
+    /// <summary>Marks a hint used; the live hint manager when not bound otherwise.</summary>
     public Action<int>? updateHints;
 
     private readonly Action inspect;
@@ -139,7 +139,7 @@ public sealed class DialogueOpener : Component
         if (UIManager.instance is { IsDestroyed: false } ui)
             ui.HideDialogueButton();
         if (shouldShowHint)
-            updateHints?.Invoke(hintIndex);
+            (updateHints ?? Hints.Update)(hintIndex);
         if (shouldUpdateTask)
         {
             if (LevelManager.instance is { IsDestroyed: false } level)
