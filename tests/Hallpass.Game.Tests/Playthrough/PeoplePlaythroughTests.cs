@@ -75,6 +75,25 @@ public sealed class PeoplePlaythroughTests
     }
 
     [Fact]
+    public void ThePairInTheGirlsToiletScreamsAtAPlayerWhoWalksIn()
+    {
+        var play = StartLevelOne();
+        var pair = play.World.FindObjectsOfType<StudentNPC>(includeInactive: true).Where(s => s.Name.StartsWith("ToiletStudent", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, pair.Count);
+        Assert.DoesNotContain(pair, s => s.stateMachine!.CurrentState == s.Screaming);
+
+        // In through the lobby door, in sight of both.
+        var door = Content.FloorPlans.SchoolPlan.Load().Marker("door.girlsToiletLobby").Position;
+        StandAt(play, door + new Vector3(-1.5f, 0f, 0.5f), -90f);
+        play.Run(0.1f);
+
+        Assert.True(GameEvents.isPlayerInToilet);
+        Assert.All(pair, s => Assert.Same(s.Screaming, s.stateMachine!.CurrentState));
+        play.Run(2.6f);
+        Assert.All(pair, s => Assert.Same(s.Wandering, s.stateMachine!.CurrentState));
+    }
+
+    [Fact]
     public void OnAFreshInstallTheTutorialJanitorStandsInTheLobbyAndHisTalkReportsToTheTutorial()
     {
         var play = GamePlaythrough.Install().Open(Content.Scenes.GameScene.BuildIndex);
