@@ -44,7 +44,7 @@ public sealed class DialogueOpener : Component
     /// <summary>Nothing reads it.</summary>
     public List<string> hintsForItem = new();
 
-    /// <summary>Marks a hint used; the hint system binds its UpdateHints here.</summary>
+    /// <summary>Marks a hint used; the live hint manager when not bound otherwise.</summary>
     public Action<int>? updateHints;
 
     private readonly Action inspect;
@@ -74,8 +74,12 @@ public sealed class DialogueOpener : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.GameObject.CompareTag(InteractionTags.Player))
-            return;
+        if (other.GameObject.CompareTag(InteractionTags.Player))
+            PlayerLeft();
+    }
+
+    private void PlayerLeft()
+    {
         isPlayerNearby = false;
         if (UIManager.instance is { IsDestroyed: false } ui)
             ui.HideDialogueButton();
@@ -87,6 +91,14 @@ public sealed class DialogueOpener : Component
     {
         if (!isPlayerNearby)
             return;
+
+        // A zone switched off after its trade hears no exit any more; once the player is free to walk
+        // again, that counts as leaving, so the janitor goes back to his rounds.
+        if (IsSwitchedOff() && GameManager.instance is { IsDestroyed: false } game && Exists(game.playerController) && game.playerController.ActiveSelf)
+        {
+            PlayerLeft();
+            return;
+        }
         var ui = UIManager.instance;
         var picker = ObjectPicker.instance;
         if (!Exists(ui) || !Exists(picker) || !Exists(picker.mainCamera))
@@ -99,6 +111,12 @@ public sealed class DialogueOpener : Component
             Math.Clamp(point.X, 0f, screen.Width),
             Math.Clamp(point.Y + ButtonRaise, 0f, screen.Height),
             point.Z));
+    }
+
+    private bool IsSwitchedOff()
+    {
+        var zone = GetComponent<Collider>();
+        return zone is not null && !zone.Enabled;
     }
 
     public bool CanInspect()
@@ -121,7 +139,7 @@ public sealed class DialogueOpener : Component
         if (UIManager.instance is { IsDestroyed: false } ui)
             ui.HideDialogueButton();
         if (shouldShowHint)
-            updateHints?.Invoke(hintIndex);
+            (updateHints ?? Hints.Update)(hintIndex);
         if (shouldUpdateTask)
         {
             if (LevelManager.instance is { IsDestroyed: false } level)
