@@ -24,7 +24,10 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
     private readonly RaylibAudioDevice? raylibAudio;
     private readonly DisplayProbe display;
     private string? pendingScreenshot;
+    private const long RefreshAskInterval = 300;
     private long frame;
+    private long refreshAskedFrame;
+    private int refreshRate;
     private bool disposed;
 
     private RaylibBackend(RaylibBackendOptions options)
@@ -90,6 +93,26 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
     /// <summary>The window's size in pixels.</summary>
     public Vector2 WindowSize => new(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
 
+    /// <summary>The refresh rate of the window's monitor, 0 when it does not say; asked again every few seconds.</summary>
+    public int RefreshRate
+    {
+        get
+        {
+            if (refreshAskedFrame == 0 || frame - refreshAskedFrame >= RefreshAskInterval)
+            {
+                refreshAskedFrame = Math.Max(1, frame);
+                refreshRate = Rl.Raylib.GetMonitorRefreshRate(Rl.Raylib.GetCurrentMonitor());
+            }
+
+            return refreshRate;
+        }
+    }
+
+    /// <summary>False while the window is hidden or minimised.</summary>
+    public static bool IsVisible => !Rl.Raylib.IsWindowHidden() && !Rl.Raylib.IsWindowMinimized();
+
+    public static bool IsFocused => Rl.Raylib.IsWindowFocused();
+
     /// <summary>Renderers drawn and culled in the last frame.</summary>
     public int DrawnRenderers => worldPass.DrawnRenderers;
 
@@ -139,6 +162,13 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
     public void Render(World world)
     {
         frame++;
+        if (!world.Pacing.DrawNextFrame && pendingScreenshot is null)
+        {
+            // The window keeps the last picture; Raylib only reads events when a frame ends, so read them here.
+            Rl.Raylib.PollInputEvents();
+            return;
+        }
+
         var window = WindowSize;
         var registry = RenderRegistry.Of(world);
         var camera = registry.MainCamera;

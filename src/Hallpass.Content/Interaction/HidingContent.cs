@@ -42,6 +42,8 @@ public static class HidingContent
 
     private const float VolumeHeight = 2.2f;
 
+    private const float BinRadius = 0.32f;
+
     private static readonly Color BinColor = new(0.36f, 0.52f, 0.42f);
     private static readonly Color LidColor = new(0.26f, 0.38f, 0.3f);
     private static readonly Color LockerColor = new(0.35f, 0.47f, 0.62f);
@@ -167,7 +169,10 @@ public static class HidingContent
         foreach (var name in (ReadOnlySpan<string>)[MaxBoothMarker, ThompsonDeskMarker])
         {
             if (plan.FindMarker(name) is { } marker)
-                detectors.Add(Volume(root.Transform, name, marker).AddComponent<TableDetector>());
+            {
+                var place = name == ThompsonDeskMarker ? "her desk" : "the booth";
+                detectors.Add(Volume(root.Transform, name, marker).AddComponent(new TableDetector { placeName = place }));
+            }
             else
                 Log.Warning($"Hiding content: no marker {name}.");
         }
@@ -194,15 +199,19 @@ public static class HidingContent
         _ => BuildTable(parent, name, position, yawDegrees, 1, 1),
     };
 
-    /// <summary>A bin with a lid; the player crouches inside it and comes out where they went in.</summary>
+    /// <summary>A solid bin with a lid; the player crouches inside it and comes out in front of it.</summary>
     public static HidePlaceSpecs BuildDustbin(Transform parent, string name, Vector3 position, float yawDegrees)
     {
         var bin = Placed(parent, name, position, yawDegrees, InteractionTags.Dustbin);
         bin.AddComponent(new BoxCollider { Size = new Vector3(1.4f, VolumeHeight, 1.4f), Center = new Vector3(0f, VolumeHeight / 2f, 0f), IsTrigger = true, IsStatic = true });
-        Shape(bin.Transform, "Body", BinBody.Value, BinColor, new Vector3(0f, 0.4f, 0f));
+        var body = Shape(bin.Transform, "Body", BinBody.Value, BinColor, new Vector3(0f, 0.4f, 0f));
+        // Solid like the lockers, and round so a player brushing past slides off it.
+        body.Layer = GameLayers.Walls;
+        body.AddComponent(new CapsuleCollider { Radius = BinRadius, Height = 0.86f, Center = new Vector3(0f, 0.03f, 0f), IsStatic = true });
         Shape(bin.Transform, "Lid", BinLid.Value, LidColor, new Vector3(0f, 0.83f, 0f));
         var inside = Point(bin.Transform, "HidePos", Vector3.Zero);
-        var beside = Point(bin.Transform, "UnhidePos", new Vector3(0f, 0f, 0.6f));
+        // Out in front, clear of the bin's body.
+        var beside = Point(bin.Transform, "UnhidePos", new Vector3(0f, 0f, BinRadius + PlayerPrefab.Radius + 0.15f));
         // Peeking out over the rim.
         var cam = HideCamera(bin.Transform, new Vector3(0f, 1.05f, 0.2f), 12f);
         return bin.AddComponent(new HidePlaceSpecs
@@ -344,11 +353,12 @@ public static class HidingContent
         go.AddComponent(new BoxCollider { Size = size, IsStatic = true });
     }
 
-    private static void Shape(Transform parent, string name, Mesh mesh, Color color, Vector3 localPosition)
+    private static GameObject Shape(Transform parent, string name, Mesh mesh, Color color, Vector3 localPosition)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = localPosition;
         go.AddComponent(new MeshRenderer { Mesh = mesh, Color = color });
+        return go;
     }
 
     private static Transform Point(Transform parent, string name, Vector3 localPosition)

@@ -13,6 +13,9 @@ namespace Hallpass.Content.Scenes;
 /// </summary>
 public static class SchoolBuilder
 {
+    /// <summary>Markers of the fair's booth tables, whose footprints no one walks through.</summary>
+    public const string BoothPrefix = "booth.";
+
     public static GameObject Build(World world, FloorPlan plan)
     {
         var root = new GameObject("School", world);
@@ -31,7 +34,8 @@ public static class SchoolBuilder
             go.AddComponent(new BoxCollider { Size = wall.Size, IsStatic = true });
         }
 
-        world.NavMesh = FloorPlanGenerator.BuildNavMesh(plan);
+        // Booth tables stand in the gym whatever the level, so walks always go round them.
+        world.NavMesh = FloorPlanGenerator.BuildNavMesh(plan, plan.MarkersStartingWith(BoothPrefix));
 
         var sun = new GameObject("Sun", root.Transform);
         sun.Transform.EulerAnglesDegrees = new Vector3(55f, 35f, 0f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Engine;
+using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.Tweening;
 using Hallpass.Engine.UI;
@@ -14,7 +15,7 @@ namespace Hallpass.Content.Ui;
 /// <summary>
 /// The two dialogue panels on their own canvas over the HUD and under the screens: a dim backdrop, the
 /// partner's portrait, the player's speech box on the left and the partner's on the right, OK under them
-/// (Enter), and the give and leave options (1 and 2, arrows and Enter, Escape leaves). Each panel's lines
+/// (Enter), and the give and leave options (1 and 2, arrows and Enter; Escape leaves). Each panel's lines
 /// are a child <see cref="NPCDialogues"/> per set. The panels start switched off; a talk zone opens one.
 /// </summary>
 public static class DialogueLayout
@@ -104,21 +105,21 @@ public static class DialogueLayout
         // The partner's portrait on the right, above the boxes.
         var janitorSprite = Portrait(root, "JanitorSprite", JanitorColor, brush: true);
         var npcSprite = Portrait(root, "NpcSprite", ZoeColor, brush: false);
-        var nameGo = Node(root, "PartnerName", Centre, Centre, new Vector2(560f, 130f), new Vector2(620f, 110f));
+        var nameGo = Node(root, "PartnerName", Centre, Centre, new Vector2(560f, 60f), new Vector2(620f, 110f));
         var name = AddText(nameGo, partnerName, 56f, NameColor, TextAlignment.MiddleCenter);
         name.Bold = true;
         AddText(Node(nameGo.Transform, "Role", Centre, Centre, new Vector2(0f, -62f), new Vector2(620f, 48f)), partnerRole, NameFont, PlayerText, TextAlignment.MiddleCenter);
 
         var (leftBox, leftText) = SpeechBox(root, "LeftDialogueBox", new Vector2(-430f, 180f), PlayerBox, PlayerText, "You");
-        var (rightBox, rightText) = SpeechBox(root, "RightDialogueBox", new Vector2(180f, -150f), PartnerBox, PartnerText, partnerName);
+        var (rightBox, rightText) = SpeechBox(root, "RightDialogueBox", new Vector2(180f, -190f), PartnerBox, PartnerText, partnerName);
 
-        var ok = KeyButton(root, "OkButton", "OK", "Enter", OkColor, DarkText, new Vector2(620f, -400f), new Vector2(400f, 120f));
+        var ok = KeyButton(root, "OkButton", "OK", "Enter", OkColor, DarkText, new Vector2(620f, -430f), new Vector2(400f, 120f));
         ok.GameObject.AddComponent(new SubmitShortcut());
         ok.Transform.LocalScale = Vector3.Zero;
         ok.Interactable = false;
 
-        var give = KeyButton(root, "FirstOption", string.Empty, "1", GiveColor, Color.White, new Vector2(-320f, -400f), new Vector2(600f, 130f));
-        var leave = KeyButton(root, "SecondOption", string.Empty, "2", LeaveColor, Color.White, new Vector2(320f, -400f), new Vector2(600f, 130f));
+        var give = KeyButton(root, "FirstOption", string.Empty, "1", GiveColor, Color.White, new Vector2(-320f, -430f), new Vector2(600f, 130f));
+        var leave = KeyButton(root, "SecondOption", string.Empty, "2", LeaveColor, Color.White, new Vector2(320f, -430f), new Vector2(600f, 130f));
         foreach (var option in new[] { give, leave })
         {
             option.Transform.LocalScale = Vector3.Zero;
@@ -127,6 +128,8 @@ public static class DialogueLayout
 
         // The give option waits for the goods; the panel makes it pressable when they are held.
         give.Interactable = false;
+        // Escape leaves once the options are up; this canvas is over the HUD, so its pause button keeps still.
+        leave.GameObject.AddComponent(new ShortcutWhenShown { Action = ContextAction.Pause });
 
         var markerGo = Node(root, "OptionHighlight", Centre, Centre, Vector2.Zero, new Vector2(620f, 150f));
         AddImage(markerGo, ScreenSprites.RoundedRing(620f, 150f, 36f, 6f), Color.White, raycast: false);
@@ -189,7 +192,7 @@ public static class DialogueLayout
     /// <summary>A head and shoulders from discs and a rounded body, the janitor's with his brush.</summary>
     private static GameObject Portrait(Transform root, string name, Color body, bool brush)
     {
-        var go = Node(root, name, Centre, Centre, new Vector2(560f, 330f), new Vector2(260f, 260f));
+        var go = Node(root, name, Centre, Centre, new Vector2(560f, 250f), new Vector2(260f, 260f));
         var frame = Stretch(go.Transform, "Frame");
         AddImage(frame, HudSprites.Disc, new Color(1f, 1f, 1f, 0.14f), raycast: false);
         var torso = Node(go.Transform, "Body", BottomCentre, BottomCentre, new Vector2(0f, 10f), new Vector2(170f, 110f));

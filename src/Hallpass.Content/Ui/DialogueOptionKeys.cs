@@ -8,8 +8,8 @@ namespace Hallpass.Content.Ui;
 
 /// <summary>
 /// The keyboard and the pad on a dialogue panel's two options once they are grown into view: 1 and 2 pick
-/// one, the arrows (or the pad's d-pad) move the highlight and Enter (or A) picks it, Escape (or B) leaves.
-/// OK keeps its own Enter.
+/// one, the arrows (or the pad's d-pad) move the highlight and Enter (or A) picks it, the pad's B leaves.
+/// OK keeps its own Enter; Escape is the leave option's own shortcut.
 /// </summary>
 public sealed class DialogueOptionKeys : Component
 {
@@ -53,7 +53,7 @@ public sealed class DialogueOptionKeys : Component
             first!.Click();
         else if (input.GetKeyDown(Key.Digit2) && secondShown)
             second!.Click();
-        else if ((input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B)) && secondShown)
+        else if (input.GetGamepadButtonDown(GamepadButton.B) && secondShown)
             second!.Click();
         else if (input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A))
             (highlighted == 0 ? first : second)?.Click();

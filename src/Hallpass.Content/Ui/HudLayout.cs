@@ -88,6 +88,7 @@ public static class HudLayout
         var staminaFill = AddImage(fillObject, HudSprites.StaminaBar, StaminaColor, raycast: false);
         staminaFill.FillMethod = FillMethod.Horizontal;
         staminaFill.FillOrigin = 0;
+        stamina.AddComponent(new StaminaBarControl { fill = staminaFill });
 
         GameObject? column = null;
         List<GameObject> checkmarks;

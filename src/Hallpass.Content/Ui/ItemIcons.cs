@@ -128,6 +128,10 @@ public static class ItemIcons
         ItemsEnums.Matchstick => new Icon()
             .Add(p => Segment(p, C(34, 106), C(84, 42)) - 5f, new Color(0.92f, 0.78f, 0.5f))
             .Add(p => Circle(p, C(88, 36), 12f), new Color(0.85f, 0.15f, 0.15f)),
+        ItemsEnums.StickerPack => new Icon()
+            .Add(p => RotBox(p, C(64, 66), V(40, 34), -8f, 8f), new Color(0.98f, 0.85f, 0.25f))
+            .Add(p => Star(p, C(50, 60), 16f), new Color(1f, 0.4f, 0.6f), rim: false)
+            .Add(p => Circle(p, C(84, 78), 11f), new Color(0.3f, 0.7f, 1f), rim: false),
         _ => new Icon().Add(p => Circle(p, C(64, 64), 36f), Steel),
     };
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallpass.Content.Cutscenes;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Engine;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
@@ -122,6 +123,9 @@ public static class ScreensLayout
         surface.SetActive(false);
 
         menu.Controls.OnClick.AddListener(() => controls.Panel.SetActive(true));
+        // Screens that only wait for the player let the window idle.
+        foreach (var waiting in new GameObject[] { menu.Panel, controls.Panel, pause.Panel.GameObject, settings.Panel.GameObject, complete.Panel, fail.Panel, store.Panel.GameObject })
+            waiting.AddComponent<IdleWhileShown>();
 
         ui.mainMenuPanel = menu.Panel;
         ui.cutSceneShowerRender = surface;

@@ -45,9 +45,9 @@ public static class PlayerFile
     }
 
     /// <summary>
-    /// Opens <paramref name="path"/> to append. An empty or special entry of that name is first renamed to
-    /// <c>.old</c>: it holds nothing, and a FIFO there would block the open until someone read it. A link
-    /// is the player's own choice of where the lines go and is opened as it is.
+    /// Opens <paramref name="path"/> to append, never waiting on a FIFO. An empty or special entry of that
+    /// name is first renamed to <c>.old</c>: it holds nothing. A link is the player's own choice of where
+    /// the lines go and is opened as it is (a FIFO nobody reads refuses the open).
     /// </summary>
     public static FileStream OpenAppend(string path)
     {
@@ -56,7 +56,7 @@ public static class PlayerFile
             throw new IOException($"{path} is a folder");
         if (NeedsMovingBeforeOpen(path))
             MoveEntry(path, path + ".old", overwrite: true);
-        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        return AppendOpener.Open(path);
     }
 
     /// <summary>True when a plain entry (not a link) at <paramref name="path"/> must not be opened to write: empty or special.</summary>

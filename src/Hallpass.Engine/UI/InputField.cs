@@ -12,6 +12,9 @@ public sealed class InputField : Selectable, IPointerDownHandler
     private string text = string.Empty;
     private int characterLimit;
 
+    // The frame focus came; what was typed in it was typed before, at whatever had the keyboard then.
+    private long focusFrame = -1;
+
     public UiEvent<string> OnValueChanged { get; } = new();
 
     public UiEvent<string> OnEndEdit { get; } = new();
@@ -51,6 +54,7 @@ public sealed class InputField : Selectable, IPointerDownHandler
         if (system.FocusedField is { } other && other != this)
             other.DeactivateInputField();
         IsFocused = true;
+        focusFrame = World.Time.FrameCount;
         system.FocusedField = this;
     }
 
@@ -76,7 +80,7 @@ public sealed class InputField : Selectable, IPointerDownHandler
             return;
         var input = World.Input;
         var typed = input.TypedText;
-        if (typed.Length > 0)
+        if (typed.Length > 0 && focusFrame != World.Time.FrameCount)
         {
             var room = characterLimit == 0 ? typed.Length : Math.Min(typed.Length, characterLimit - text.Length);
             if (room > 0)

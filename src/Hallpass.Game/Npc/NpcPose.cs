@@ -7,8 +7,9 @@ namespace Hallpass.Game.Npc;
 /// <summary>
 /// Poses an NPC's primitive figure from its animator parameters each frame: walk bob and arm swing (also
 /// while an agent moves it), head turning while scouting, a jump with arms up after "Alert", arms up and a
-/// shaking head while screaming, a sweeping arm while cleaning, and a tilt forward or back after "Stumble"
-/// as "StumbleFront" says. Parameters a kind never sets simply stay off.
+/// shaking head while screaming, a sweeping arm while cleaning, hands busy on the table while working on a
+/// project, and a tilt forward or back after "Stumble" as "StumbleFront" says. Parameters a kind never
+/// sets simply stay off.
 /// </summary>
 public class NpcPose : Component
 {
@@ -19,6 +20,7 @@ public class NpcPose : Component
     public const string StumbleFrontParameter = "StumbleFront";
     public const string ScreamParameter = "Scream";
     public const string CleanParameter = "Clean";
+    public const string DoingProjectParameter = "DoingProject";
 
     public const float AlertSeconds = 0.6f;
 
@@ -32,6 +34,9 @@ public class NpcPose : Component
     public Transform? head;
     public Transform? leftArm;
     public Transform? rightArm;
+
+    /// <summary>Walk only while really moving: for people whose walking state may stand still.</summary>
+    public bool walkWhenMovingOnly;
 
     /// <summary>How long a stumble's tilt lasts: the kind's stumble time.</summary>
     public float stumbleSeconds = 0.633f;
@@ -64,7 +69,7 @@ public class NpcPose : Component
             stumbleFront = animator.GetBool(StumbleFrontParameter);
         }
 
-        var walking = animator.GetBool(WalkParameter) || moved;
+        var walking = walkWhenMovingOnly ? moved : animator.GetBool(WalkParameter) || moved;
         walkPhase = walking ? walkPhase + dt * 9f : 0f;
         scoutPhase = animator.GetBool(ScoutParameter) ? scoutPhase + dt * 2.2f : 0f;
 
@@ -76,7 +81,16 @@ public class NpcPose : Component
         var headYaw = MathF.Sin(scoutPhase) * 55f;
         var screaming = animator.GetBool(ScreamParameter);
         var cleaning = animator.GetBool(CleanParameter);
-        busyPhase = screaming || cleaning ? busyPhase + dt : 0f;
+        var working = animator.GetBool(DoingProjectParameter);
+        busyPhase = screaming || cleaning || working ? busyPhase + dt : 0f;
+
+        if (working)
+        {
+            // Both hands out over the table, taking turns at tinkering; the head bends over the work.
+            leftArmPitch = -55f + MathF.Sin(busyPhase * 4f) * 10f;
+            rightArmPitch = -55f - MathF.Sin(busyPhase * 4f) * 10f;
+            headYaw = MathF.Sin(busyPhase * 0.7f) * 15f;
+        }
 
         if (cleaning)
         {

@@ -434,12 +434,16 @@ public sealed partial class UIManager
 
     public void DisableNamePanel() => SetScreenObject(namePanel, false, nameof(namePanel));
 
-    /// <summary>The name panel's confirm: an empty name is filled with the default and the panel stays for a second look.</summary>
+    /// <summary>
+    /// The name panel's confirm: the name is trimmed; an empty or blank one is filled with the default and the
+    /// panel stays for a second look.
+    /// </summary>
     public void SetPlayerName()
     {
         if (!IsScreenFieldSet(playerName, nameof(playerName)))
             return;
-        if (string.IsNullOrEmpty(playerName.Content))
+        var name = (playerName.Content ?? string.Empty).Trim();
+        if (name.Length == 0)
         {
             playerName.Content = DefaultPlayerName;
             // Keep the field that draws this widget in step, so Backspace edits what is shown.
@@ -448,7 +452,7 @@ public sealed partial class UIManager
             return;
         }
 
-        PrefManager.PlayerName = playerName.Content;
+        PrefManager.PlayerName = name;
         SetPName();
         DisableNamePanel();
         SetScreenObject(controlButtons, true, nameof(controlButtons));

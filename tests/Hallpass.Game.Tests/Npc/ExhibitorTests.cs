@@ -257,4 +257,28 @@ public sealed class ExhibitorTests
         GameEvents.RaiseComeToThePoint(new Vector3(4f, 0f, 4f));
         Assert.Equal(new Vector3(4f, 0f, 4f), npc.spotPoint);
     }
+    /// <summary>The bindable random switch: the chance decides, and a prepared switch comes after 2 to 9 whole seconds unless stopped.</summary>
+    [Theory]
+    [InlineData(0f, false, StdScProjState.BackToBooth)]
+    [InlineData(1f, false, StdScProjState.Scouting)]
+    [InlineData(1f, true, StdScProjState.DoingProject)]
+    public void ARandomSwitchFollowsWanderToScoutChanceAndCanBeCalledOff(float chance, bool stop, StdScProjState expected)
+    {
+        using var f = new ScienceFairFixture(Points);
+        f.Data.WanderToScoutChance = chance;
+        var npc = f.AddExhibitor(Vector3.Zero, Vector3.Zero);
+        f.Steps(1);
+
+        npc.PrepareForRandomSwitch();
+        f.Steps(19);
+        Assert.Equal(StdScProjState.DoingProject, npc.currentState);
+        if (stop)
+            npc.StopPreparingForRandomSwitch();
+        f.Steps(72);
+        Assert.Equal(expected, npc.currentState);
+
+        npc.currentState = StdScProjState.DoingProject;
+        npc.SwitchRandom();
+        Assert.Equal(stop ? StdScProjState.Scouting : expected, npc.currentState);
+    }
 }

@@ -39,6 +39,30 @@ public sealed class FlowPlaythroughTests
         Assert.False(play.Game.environmentNPC!.ActiveSelf);
     }
 
+    [Fact]
+    public void TheSpaceThatSkipsTheIntroIsNotTypedIntoTheName()
+    {
+        var play = GamePlaythrough.Install().Open(LoaderScene.BuildIndex);
+        play.Run(0.6f);
+        play.Click(play.ButtonOn(play.Ui.mainMenuPanel!, "PlayButton"));
+        play.Run(0.5f);
+        Assert.True(play.Ui.introCutscene!.ActiveSelf);
+
+        // A window reports the key and its character in the same frame.
+        play.World.Input.SetKey(Key.Space, true);
+        play.World.Input.AddText(" ");
+        play.World.Step();
+        play.World.Input.SetKey(Key.Space, false);
+        play.Run(0.2f);
+
+        Assert.False(play.Ui.introCutscene.ActiveSelf);
+        Assert.True(play.Ui.namePanel!.ActiveSelf);
+        var field = play.Ui.namePanel.GetComponentInChildren<Engine.UI.InputField>()!;
+        Assert.True(field.IsFocused);
+        Assert.Equal(string.Empty, field.Text);
+        Assert.True(field.Placeholder!.Enabled);
+    }
+
     [Theory]
     [InlineData(2, 2)]
     [InlineData(3, 1)] // one past the last level folds back to the first

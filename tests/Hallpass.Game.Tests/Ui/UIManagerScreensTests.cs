@@ -472,6 +472,38 @@ public sealed class UIManagerScreensTests
         Assert.True(f.Tutorial.tutColliderStep1!.ActiveSelf); // the tutorial's essentials ran
     }
 
+    [Theory]
+    [InlineData("  Sam  ", "Sam")]
+    [InlineData("Sam Lee", "Sam Lee")]
+    public void ANameIsSavedTrimmed(string typed, string saved)
+    {
+        var f = new ScreensFixture();
+        f.Ui.EnableNamePanel();
+        f.Screens.NameField.Text = typed;
+
+        f.Ui.SetPlayerName();
+
+        Assert.Equal(saved, PrefManager.PlayerName);
+        Assert.False(f.Ui.namePanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(" ")]
+    [InlineData("   ")]
+    [InlineData("\t")]
+    public void ABlankNameCountsAsEmpty(string typed)
+    {
+        var f = new ScreensFixture();
+        f.Ui.EnableNamePanel();
+        f.Screens.NameField.Text = typed;
+
+        f.Ui.SetPlayerName();
+
+        Assert.False(f.Store.HasKey("PlayerName"));
+        Assert.Equal(UIManager.DefaultPlayerName, f.Screens.NameField.Text);
+        Assert.True(f.Ui.namePanel!.ActiveSelf);
+    }
+
     // ---- Vending machine and coupons ----
 
     [Theory]

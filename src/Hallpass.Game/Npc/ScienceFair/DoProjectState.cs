@@ -5,7 +5,7 @@ namespace Hallpass.Game.Npc.ScienceFair;
 /// <summary>Works at the booth for one project stay; the project routine asks for the walk afterwards.</summary>
 public sealed class DoProjectState : IStdState
 {
-    public const string DoingProjectParameter = "DoingProject";
+    public const string DoingProjectParameter = NpcPose.DoingProjectParameter;
 
     private readonly StdScProj npc;
 
