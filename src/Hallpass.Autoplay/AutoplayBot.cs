@@ -73,7 +73,7 @@ public sealed class AutoplayBot
 
         if (Caught())
         {
-            Stop($"caught by a teacher during {runner!.Step}: {runner.Doing}");
+            Stop($"caught by a teacher during {runner!.Step}: {runner.Doing}{Catcher()}");
             return;
         }
 
@@ -133,6 +133,14 @@ public sealed class AutoplayBot
         StuckReason = why;
         hands.ReleaseAll();
         report($"autoplay {walkthrough.Name}: {why}");
+    }
+
+    private string Catcher()
+    {
+        var view = context!.View;
+        var teachers = view.World.FindObjectsOfType<Hallpass.Game.Npc.Teacher.TeacherNPC>(includeInactive: true)
+            .Select(t => $"{t.Name} at {Walker.Where(t.Transform.Position)} in {view.RoomOf(t.Transform.Position)}");
+        return $" ({string.Join(", ", teachers)})";
     }
 
     // Waiting on the fail screens is a walkthrough's own business.
