@@ -198,7 +198,7 @@ public static class PeopleContent
         var head = figure.Find("Head")!;
         NpcFigure.Part(figure, "LabCoat", MeshPrimitives.Box(new Vector3(0.5f, 0.75f, 0.44f)), LabCoat, new Vector3(0f, 0.62f, 0f));
         foreach (var side in new[] { -1f, 1f })
-            NpcFigure.Part(head, "Glasses", MeshPrimitives.Sphere(0.05f), Dark, new Vector3(side * 0.07f, 0.03f, 0.16f));
+            NpcFigure.Part(head, "Glasses", MeshPrimitives.Sphere(0.035f), Dark, new Vector3(side * 0.07f, 0.03f, 0.165f));
     }
 
     private static JanitorNPC Janitor(Transform? parent, string name, Vector3 at, float yaw, SharedWayPointManager? pool, World? world = null)

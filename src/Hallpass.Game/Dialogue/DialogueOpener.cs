@@ -107,9 +107,11 @@ public sealed class DialogueOpener : Component
         var camera = picker.mainCamera;
         var point = camera.WorldToScreenPoint(Transform.Position);
         var screen = camera.PixelRect;
+        // Kept whole on screen, not just its centre: a partner right beside the camera projects far below it.
+        var half = ui.GetDialogueButton()?.GetComponent<RectTransform>() is { } rect ? rect.SizeDelta * 0.5f : Vector2.Zero;
         ui.RelocateDialogueButton(new Vector3(
-            Math.Clamp(point.X, 0f, screen.Width),
-            Math.Clamp(point.Y + ButtonRaise, 0f, screen.Height),
+            Math.Clamp(point.X, half.X, MathF.Max(half.X, screen.Width - half.X)),
+            Math.Clamp(point.Y + ButtonRaise, half.Y, MathF.Max(half.Y, screen.Height - half.Y)),
             point.Z));
     }
 
