@@ -261,6 +261,7 @@ public static class ScreensLayout
         // The look area takes the saved sensitivity now, not only once the settings are first opened.
         var settings = screens.SettingsPanel.GetComponent<SettingsPanel>()!;
         settings.sensValues = hud.LookArea;
+        settings.onScreenControls = hud.OnScreenControls;
         settings.SetValuesAtStart();
 
         // The arrows belong to the toggle: they come and go with the HUD's control buttons.
@@ -426,7 +427,7 @@ public static class ScreensLayout
         var card = Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
         var title = Node(card.Transform, "Title", TopLeft, TopLeft, new Vector2(48f, -28f), new Vector2(1000f, 96f));
         AddText(title, "School map", TitleFont, TitleColor, TextAlignment.MiddleLeft).Bold = true;
-        var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(340f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
+        var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(400f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
         close.OnClick.AddListener(ui.CloseMapPanel);
 
         var plan = SchoolPlan.Load();
@@ -538,16 +539,25 @@ public static class ScreensLayout
         var parent = Stretch(root, "SettingsPanelParent");
         // Opaque: settings open over the main menu and the pause panel, and neither should show through.
         AddImage(parent, null, DeepBackdrop with { A = 1f }, raycast: true);
-        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 660f));
+        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 800f));
         card.GetComponent<Image>()!.Color = CardColor with { A = 1f };
-        Title(card.Transform, "Settings", new Vector2(0f, 240f), 980f);
-        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 80f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
-        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", -60f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
-        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -236f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
+        Title(card.Transform, "Settings", new Vector2(0f, 310f), 980f);
+        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 170f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
+        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", 40f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
+        var controlsLabel = Node(card.Transform, "OnScreenControlsLabel", Centre, Centre, new Vector2(-250f, -90f), new Vector2(440f, 80f));
+        AddText(controlsLabel, "On-screen controls", BodyFont, BodyColor, TextAlignment.MiddleLeft);
+        var controls = MakeButton(card.Transform, "OnScreenControlsButton", "Auto", Style.Secondary, new Vector2(230f, -90f), new Vector2(480f, 96f), BodyFont);
+        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -290f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
         done.OnClick.AddListener(ui.CloseSettingsPanelPause);
-        var panel = card.AddComponent(new SettingsPanel { volumeSlider = volume, sensitivitySlider = sensitivity });
+        var panel = card.AddComponent(new SettingsPanel
+        {
+            volumeSlider = volume,
+            sensitivitySlider = sensitivity,
+            onScreenControlsText = controls.GetComponentInChildren<Text>(),
+        });
         volume.OnValueChanged.AddListener(_ => panel.ChangeVolume());
         sensitivity.OnValueChanged.AddListener(_ => panel.ChangeSensitivity());
+        controls.OnClick.AddListener(panel.NextOnScreenControls);
         card.Transform.LocalScale = Vector3.Zero;
         parent.SetActive(false);
         return new SettingsPieces(card.GetComponent<RectTransform>()!, volume, sensitivity, done);
@@ -914,7 +924,9 @@ public static class ScreensLayout
         var textColor = style == Style.Primary ? PrimaryText : Color.White;
         AddImage(go, ScreenSprites.Rounded(size.X, size.Y, MathF.Min(size.Y * 0.5f, 32f)), fill, raycast: true);
 
-        var capWidth = key is null ? 0f : MathF.Max(84f, key.Length * 24f + 36f);
+        // The cap names the key, or the pad's button once a pad is used: Enter's twin is the pad's A.
+        var pad = key is null ? null : shortcut != ContextAction.None ? KeyHintGlyph.PadName(InputState.DefaultGamepadButton(shortcut)) : key == "Enter" ? "A" : key;
+        var capWidth = key is null ? 0f : MathF.Max(84f, Math.Max(key.Length, pad!.Length) * 24f + 36f);
         // The label centres in what the key cap leaves free.
         var right = key is null ? 24f : capWidth + 36f;
         AddText(Inset(go.Transform, "Label", 24f, right, 6f, 6f), label, fontSize, textColor, TextAlignment.MiddleCenter).Bold = true;
@@ -922,7 +934,11 @@ public static class ScreensLayout
         {
             var cap = Node(go.Transform, "KeyCap", RightMiddle, RightMiddle, new Vector2(-20f, 0f), new Vector2(capWidth, 56f));
             AddImage(cap, ScreenSprites.Rounded(capWidth, 56f, 12f), KeyCapColor, raycast: false);
-            AddText(Stretch(cap.Transform, "Key"), key, KeyFont, textColor, TextAlignment.MiddleCenter).Bold = true;
+            var keyText = AddText(Stretch(cap.Transform, "Key"), key, KeyFont, textColor, TextAlignment.MiddleCenter);
+            keyText.Bold = true;
+            cap.AddComponent(shortcut != ContextAction.None
+                ? new KeyHintGlyph { text = keyText, action = shortcut }
+                : new KeyHintGlyph { text = keyText, keyLabel = key, padLabel = pad });
         }
 
         return go.AddComponent(new Button
