@@ -202,7 +202,8 @@ public sealed class Walker
         {
             foreach (var d in ctx.View.World.FindObjectsOfType<DoorOpener>())
             {
-                if (d.isLocker || d.isOpen || d.Transform.Parent is not { } doorway)
+                // The lab's door has a keypad instead of a button; a player knows not to press F there.
+                if (d.isLocker || d.isLabDoor || d.isOpen || d.Transform.Parent is not { } doorway)
                     continue;
                 var at = doorway.Position;
                 if (BotView.FlatDistance(position, at) > DoorNear || !PathCrosses(position, corners, d, at))
