@@ -54,7 +54,7 @@ public sealed class AutoplayBot
     /// <summary>One frame's look and decision; then the hands write into the input state.</summary>
     public void Feed(World world)
     {
-        context ??= new BotContext(new BotView(world), hands, line => report($"         {line}"));
+        context ??= new BotContext(new BotView(world), hands, line => report(string.Create(CultureInfo.InvariantCulture, $"         {world.Time.Time - startedAt,6:0.0} s  {line}")));
         var now = world.Time.Time;
         if (double.IsNaN(startedAt))
             startedAt = now;

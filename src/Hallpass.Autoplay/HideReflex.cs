@@ -118,7 +118,7 @@ public sealed class HideReflex
             case Phase.Hidden:
                 // Judged from where the player will step out, so the place's own walls do not hide her.
                 var at = spot is { IsDestroyed: false } s ? s.unhidePos?.Position ?? s.Transform.Position : ctx.View.Player?.Position ?? Vector3.Zero;
-                if (Lookout.Threat(ctx.View, at, Lookout.ThreatDistance + 1f, anyWay: true) is null || ctx.Now - phaseAt > MaxHiddenSeconds)
+                if ((Lookout.Threat(ctx.View, at, Lookout.ThreatDistance + 1f, anyWay: true) is null && !Lookout.Near(ctx.View, at, 7f)) || ctx.Now - phaseAt > MaxHiddenSeconds)
                 {
                     if (double.IsNaN(clearSince))
                         clearSince = ctx.Now;
@@ -134,7 +134,7 @@ public sealed class HideReflex
             case Phase.Out:
                 if (!IsHidden() && ctx.View.Player is not null)
                 {
-                    ctx.Note($"out of {place} again");
+                    ctx.Note($"out of {place} again{Seen(ctx)}");
                     Set(ctx, Phase.Idle);
                     return false;
                 }
@@ -151,6 +151,12 @@ public sealed class HideReflex
     {
         phase = next;
         phaseAt = ctx.Now;
+    }
+
+    private static string Seen(BotContext ctx)
+    {
+        var teachers = ctx.View.World.FindObjectsOfType<Hallpass.Game.Npc.Teacher.TeacherNPC>();
+        return teachers.Count == 0 ? string.Empty : " (" + string.Join(", ", teachers.Select(t => $"{t.Name} at {Walker.Where(t.Transform.Position)}")) + ")";
     }
 
     // The nearest hiding place by the floor, leaving out those that lie her side of the player.

@@ -45,6 +45,10 @@ public static class Lookout
         return null;
     }
 
+    /// <summary>A teacher is within <paramref name="distance"/>, seen or not (a hiding place's own door can stand between).</summary>
+    public static bool Near(BotView view, Vector3 point, float distance) =>
+        view.World.FindObjectsOfType<TeacherNPC>().Any(t => BotView.FlatDistance(t.Transform.Position, point) < distance);
+
     private static bool InSight(World world, Vector3 from, Vector3 to, float distance)
     {
         var eye = from + new Vector3(0f, 1.2f, 0f);
