@@ -139,8 +139,14 @@ public static class TeachersContent
         return teacher;
     }
 
-    private static void AddStumbleVolume(GameObject root, TeacherNPC teacher, bool isBack) =>
-        NpcFigure.StumbleVolume(root, Height, isBack).AddComponent(new TeacherStumble { npc = teacher, isBack = isBack });
+    // Teachers keep their volumes on the NPC layer for now, so the volumes they walk through still trip
+    // them: the walkthroughs' timing is set by Miss Thompson's rounds as they are.
+    private static void AddStumbleVolume(GameObject root, TeacherNPC teacher, bool isBack)
+    {
+        var volume = NpcFigure.StumbleVolume(root, Height, isBack);
+        volume.Layer = GameLayers.Npc;
+        volume.AddComponent(new TeacherStumble { npc = teacher, isBack = isBack });
+    }
 
     private static void BuildFigure(GameObject root, Animator animator) =>
         NpcFigure.Build<TeacherPose>(root, animator, Height, Radius, Purple);

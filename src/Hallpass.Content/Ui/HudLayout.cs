@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Engine;
+using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
@@ -39,6 +40,13 @@ public static class HudLayout
     public const int DefaultCheckmarkCount = 6;
 
     private const float Margin = 40f;
+    private const float SafeMargin = 16f;
+
+    // A key cap hangs 10 px under its button and is 44 px high.
+    private const float ContextKeyCapReach = 54f;
+
+    // The top-right row: 30 px from the edge, 100 px buttons and their key caps.
+    private const float TopRowReach = 30f + ControlButtonSize + ContextKeyCapReach;
     private const float CheckmarkGap = 6f;
     private const float KeyFont = 28f;
     private const float LabelFont = 34f;
@@ -76,6 +84,11 @@ public static class HudLayout
         var pulse = alert.AddComponent(new AlertPulse());
 
         var hud = Stretch(root.Transform, "HUD");
+
+        // Behind every HUD widget: a drag on open screen turns the camera; presses on buttons never reach it.
+        var lookObject = Stretch(hud.Transform, "LookArea");
+        AddImage(lookObject, null, Color.Clear, raycast: true);
+        var look = lookObject.AddComponent(new TouchLookArea());
         var coupons = BuildCouponCounter(hud.Transform);
 
         var stamina = Node(root.Transform, "StaminaBar", TopLeft, TopLeft, new Vector2(Margin, -140f), new Vector2(460f, 100f));
@@ -118,6 +131,17 @@ public static class HudLayout
         var hint = ControlButton(controls.Transform, 2, "Hint", null, ContextAction.None);
         var goal = ControlButton(controls.Transform, 3, "Goal", null, ContextAction.None);
         var pause = ControlButton(controls.Transform, 4, "Pause", "Esc", ContextAction.Pause);
+
+        // Where a context button's centre may go: its whole face and key cap stay on screen, below the top
+        // row of buttons and above the inventory bar, wherever the object it points at is.
+        var safe = Stretch(root.Transform, "ContextSafeArea");
+        var safeRect = safe.GetComponent<RectTransform>()!;
+        var side = SafeMargin + (ContextButtonSize / 2f);
+        var bottom = InventoryLayout.BarTop + SafeMargin + ContextKeyCapReach + (ContextButtonSize / 2f);
+        var top = TopRowReach + SafeMargin + (ContextButtonSize / 2f);
+        safeRect.SizeDelta = new Vector2(-2f * side, -(bottom + top));
+        safeRect.AnchoredPosition = new Vector2(0f, (bottom - top) / 2f);
+        ui.contextButtonSafeArea = safeRect;
 
         // Resting places for the shared buttons: one slot per kind, a hide button and its unhide button share one.
         var context = Stretch(root.Transform, "ContextButtons");
@@ -170,7 +194,7 @@ public static class HudLayout
         return new HudWidgets(
             root, hud, stamina, staminaFill, coupons, joystickGroup, joystick, sprint, sprintFill, hold,
             controls, map, tasks, hint, goal, pause, context, tooltip, tooltipText, alert, pulse, caution,
-            checkmarks, column);
+            checkmarks, column, look);
     }
 
     /// <summary>
