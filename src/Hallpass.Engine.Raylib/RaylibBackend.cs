@@ -42,6 +42,8 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         Rl.Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.Raylib.IsWindowReady())
             throw new InvalidOperationException("the window did not open");
+        Renderer = GlDirect.RendererName();
+        Log.Info($"OpenGL renderer: {(Renderer.Length > 0 ? Renderer : "unknown")}; multisampling {(options.Multisampling ? "4×" : "off")}.");
         Rl.Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's pause key, not a way out.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
@@ -64,6 +66,12 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
                 AudioDevice = raylibAudio;
         }
     }
+
+    /// <summary>The OpenGL renderer's name, empty when it could not be asked.</summary>
+    public string Renderer { get; }
+
+    /// <summary>True for a renderer that draws on the CPU (Mesa's llvmpipe or softpipe, for one).</summary>
+    public static bool IsSoftwareRenderer(string renderer) => GlDirect.IsSoftware(renderer);
 
     /// <summary>True once the user asked the window to close.</summary>
     public bool ShouldClose { get; private set; }
@@ -156,7 +164,7 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         var registry = RenderRegistry.Of(world);
         var camera = registry.MainCamera;
         Rl.Raylib.BeginDrawing();
-        Rl.Raylib.ClearBackground(WorldPass.ToRaylib(camera?.BackgroundColor ?? registry.Settings.FallbackClearColor));
+        GlDirect.ClearAll(WorldPass.ToRaylib(camera?.BackgroundColor ?? registry.Settings.FallbackClearColor));
         worldPass.Draw(world, window, frame);
         uiPass.Draw(world, window);
         if (registry.PlayingVideo is { } video)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hallpass.Engine.Platform;
 
 namespace Hallpass;
 
@@ -28,6 +29,9 @@ internal sealed record CommandLineOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Anti-aliasing for this run; none means the saved choice.</summary>
+    public AntiAliasing? AntiAliasing { get; init; }
+
     public const string Usage = """
         Usage: Hallpass [options]
           --headless           run without a window (no drawing, no sound)
@@ -38,6 +42,7 @@ internal sealed record CommandLineOptions
           --screenshot PATH    save the last frame to PATH (PNG) before exiting
           --window WxH         open the window at this size (default 1280x720)
           --fullscreen         start fullscreen (F11 toggles it)
+          --msaa auto|off|4x   anti-aliasing for this run (auto: off on a software renderer)
           --level N            developer option: start on level N's objective screen
           --help               show this text
         """;
@@ -69,6 +74,11 @@ internal sealed record CommandLineOptions
                     if (!TryWindowSize(Next(), out var size))
                         return Fail("--window needs a size like 1920x1080", out error);
                     options = options with { WindowSize = size };
+                    break;
+                case "--msaa":
+                    if (AntiAliasingSetting.Parse(Next()) is not { } msaa)
+                        return Fail("--msaa needs auto, off or 4x", out error);
+                    options = options with { AntiAliasing = msaa };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

@@ -3,6 +3,7 @@ using System.Globalization;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Raylib;
 
 namespace Hallpass;
@@ -19,14 +20,19 @@ internal static class WindowedHost
     {
         // The drawing code compiles on a worker while the first frames run.
         _ = Task.Run(() => StartupWarmup.Compile(typeof(RaylibBackend).Assembly));
+        var smoothing = options.AntiAliasing ?? AntiAliasingSetting.Chosen;
         using var backend = RaylibBackend.TryOpen(new RaylibBackendOptions
         {
             Width = options.WindowSize.Width,
             Height = options.WindowSize.Height,
             Fullscreen = options.Fullscreen,
+            Multisampling = AntiAliasingSetting.Multisample(smoothing, AntiAliasingSetting.LastRenderer, RaylibBackend.IsSoftwareRenderer),
         });
         if (backend is null)
             return 3;
+        // Auto decides by the renderer; the next start knows this one.
+        if (backend.Renderer.Length > 0)
+            AntiAliasingSetting.LastRenderer = backend.Renderer;
         world.Backend = backend;
         var opened = Stopwatch.GetTimestamp();
         var announceScene = false;

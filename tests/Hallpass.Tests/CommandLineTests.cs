@@ -11,6 +11,8 @@ public class CommandLineTests
     [InlineData(new[] { "--fly" }, "unknown argument '--fly'")]
     [InlineData(new[] { "--window", "big" }, "--window needs a size like 1920x1080")]
     [InlineData(new[] { "--window", "100x50" }, "--window needs a size like 1920x1080")]
+    [InlineData(new[] { "--msaa", "8x" }, "--msaa needs auto, off or 4x")]
+    [InlineData(new[] { "--msaa" }, "--msaa needs auto, off or 4x")]
     public void MalformedArgumentsAreReported(string[] args, string expected)
     {
         Assert.False(CommandLineOptions.TryParse(args, out _, out var error));
@@ -21,11 +23,11 @@ public class CommandLineTests
     public void OptionsAreRead()
     {
         Assert.True(CommandLineOptions.TryParse(
-            ["--headless", "--frames", "12", "--seed", "-3", "--data-dir", "/tmp/x", "--scene", "sandbox", "--level", "2", "--window", "1920x1080"],
+            ["--headless", "--frames", "12", "--seed", "-3", "--data-dir", "/tmp/x", "--scene", "sandbox", "--level", "2", "--window", "1920x1080", "--msaa", "off"],
             out var o,
             out _));
         Assert.Equal(
-            new CommandLineOptions { Headless = true, Frames = 12, Seed = -3, DataDir = "/tmp/x", Scene = "sandbox", Level = 2, WindowSize = (1920, 1080) },
+            new CommandLineOptions { Headless = true, Frames = 12, Seed = -3, DataDir = "/tmp/x", Scene = "sandbox", Level = 2, WindowSize = (1920, 1080), AntiAliasing = Engine.Platform.AntiAliasing.Off },
             o);
     }
 }

@@ -528,15 +528,32 @@ public static class ScreensLayout
     {
         var parent = Stretch(root, "SettingsPanelParent");
         AddImage(parent, null, Backdrop, raycast: true);
-        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 660f));
-        Title(card.Transform, "Settings", new Vector2(0f, 240f), 980f);
-        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 80f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
-        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", -60f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
-        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -236f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
+        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 780f));
+        Title(card.Transform, "Settings", new Vector2(0f, 300f), 980f);
+        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 140f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
+        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", 0f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
+        AntiAliasingRow(card.Transform, -140f);
+        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -296f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
         done.OnClick.AddListener(ui.CloseSettingsPanelPause);
         card.Transform.LocalScale = Vector3.Zero;
         parent.SetActive(false);
         return new SettingsPieces(card.GetComponent<RectTransform>()!, volume, sensitivity, done);
+    }
+
+    /// <summary>A label on the left and a button on the right that steps through auto, off and 4×; it applies from the next start.</summary>
+    private static void AntiAliasingRow(Transform card, float y)
+    {
+        var text = Node(card, "AntiAliasingLabel", Centre, Centre, new Vector2(-250f, y), new Vector2(440f, 80f));
+        AddText(text, "Anti-aliasing", BodyFont, BodyColor, TextAlignment.MiddleLeft);
+        var button = MakeButton(card, "AntiAliasingButton", AntiAliasingSetting.Label(AntiAliasingSetting.Chosen), Style.Secondary, new Vector2(230f, y), new Vector2(480f, 88f), BodyFont);
+        var label = button.GetComponentInChildren<Text>()!;
+        var note = Node(card, "AntiAliasingNote", Centre, Centre, new Vector2(0f, y - 70f), new Vector2(980f, 48f));
+        AddText(note, "Applies from the next start.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        button.OnClick.AddListener(() =>
+        {
+            AntiAliasingSetting.Chosen = AntiAliasingSetting.Next(AntiAliasingSetting.Chosen);
+            label.Content = AntiAliasingSetting.Label(AntiAliasingSetting.Chosen);
+        });
     }
 
     /// <summary>A label on the left and a slider on the right: track, fill and a round handle.</summary>
