@@ -539,15 +539,16 @@ public static class ScreensLayout
         var parent = Stretch(root, "SettingsPanelParent");
         // Opaque: settings open over the main menu and the pause panel, and neither should show through.
         AddImage(parent, null, DeepBackdrop with { A = 1f }, raycast: true);
-        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 800f));
+        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 900f));
         card.GetComponent<Image>()!.Color = CardColor with { A = 1f };
-        Title(card.Transform, "Settings", new Vector2(0f, 310f), 980f);
-        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 170f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
-        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", 40f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
-        var controlsLabel = Node(card.Transform, "OnScreenControlsLabel", Centre, Centre, new Vector2(-250f, -90f), new Vector2(440f, 80f));
+        Title(card.Transform, "Settings", new Vector2(0f, 360f), 980f);
+        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 220f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
+        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", 90f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
+        var controlsLabel = Node(card.Transform, "OnScreenControlsLabel", Centre, Centre, new Vector2(-250f, -40f), new Vector2(440f, 80f));
         AddText(controlsLabel, "On-screen controls", BodyFont, BodyColor, TextAlignment.MiddleLeft);
-        var controls = MakeButton(card.Transform, "OnScreenControlsButton", "Auto", Style.Secondary, new Vector2(230f, -90f), new Vector2(480f, 96f), BodyFont);
-        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -290f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
+        var controls = MakeButton(card.Transform, "OnScreenControlsButton", "Auto", Style.Secondary, new Vector2(230f, -40f), new Vector2(480f, 96f), BodyFont);
+        AntiAliasingRow(card.Transform, -160f);
+        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -330f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
         done.OnClick.AddListener(ui.CloseSettingsPanelPause);
         var panel = card.AddComponent(new SettingsPanel
         {
@@ -561,6 +562,22 @@ public static class ScreensLayout
         card.Transform.LocalScale = Vector3.Zero;
         parent.SetActive(false);
         return new SettingsPieces(card.GetComponent<RectTransform>()!, volume, sensitivity, done);
+    }
+
+    /// <summary>A label on the left and a button on the right that steps through auto, off and 4×; it applies from the next start.</summary>
+    private static void AntiAliasingRow(Transform card, float y)
+    {
+        var text = Node(card, "AntiAliasingLabel", Centre, Centre, new Vector2(-250f, y), new Vector2(440f, 80f));
+        AddText(text, "Anti-aliasing", BodyFont, BodyColor, TextAlignment.MiddleLeft);
+        var button = MakeButton(card, "AntiAliasingButton", AntiAliasingSetting.Label(AntiAliasingSetting.Chosen), Style.Secondary, new Vector2(230f, y), new Vector2(480f, 88f), BodyFont);
+        var label = button.GetComponentInChildren<Text>()!;
+        var note = Node(card, "AntiAliasingNote", Centre, Centre, new Vector2(0f, y - 70f), new Vector2(980f, 48f));
+        AddText(note, "Applies from the next start.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        button.OnClick.AddListener(() =>
+        {
+            AntiAliasingSetting.Chosen = AntiAliasingSetting.Next(AntiAliasingSetting.Chosen);
+            label.Content = AntiAliasingSetting.Label(AntiAliasingSetting.Chosen);
+        });
     }
 
     /// <summary>A label on the left and a slider on the right: track, fill and a round handle.</summary>
