@@ -66,6 +66,7 @@ public static class GameScene
         var environment = new GameObject("EnvironmentNPC", world);
         var people = PeopleContent.Build(world, plan, environment, screens);
         var levels = BuildLevels(world, plan);
+        LevelOneScenario.Build(world, plan, levels[0].GetComponent<LevelManager>()!, doors);
         LevelTwoScenario.Build(world, plan, levels[1].GetComponent<LevelManager>()!, doors);
         // Each teacher hangs under its level's object, so it comes up with its level.
         TeachersContent.Build(world, plan, levels[0].Transform, levels[1].Transform);
