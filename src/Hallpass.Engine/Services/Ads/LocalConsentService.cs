@@ -54,7 +54,8 @@ public sealed class LocalConsentService : IConsentService
     public void RequestConsentInfoUpdate(ConsentRequestParameters parameters, Action<string?> completed)
     {
         var error = UpdateError;
-        var mustAsk = config.ConsentRequired || parameters.DebugGeographyEea;
+        // As with the real service, debug settings only act on listed test devices; with none listed the settings decide.
+        var mustAsk = config.ConsentRequired || (parameters.DebugGeographyEea && parameters.TestDeviceHashedIds.Count > 0);
         Delivery.After(config.ConsentDelaySeconds, () =>
         {
             if (error is null)
