@@ -74,7 +74,7 @@ public static class ScreensLayout
     private static readonly Color KeyCapColor = new(0f, 0f, 0f, 0.35f);
     private static readonly Color FieldColor = new(0.05f, 0.06f, 0.1f);
 
-    private enum Style
+    internal enum Style
     {
         Primary,
         Secondary,
@@ -912,7 +912,7 @@ public static class ScreensLayout
             Log.Warning("Screens: no GameManager for that button.");
     }
 
-    private static GameObject Card(Transform parent, string name, Vector2 size)
+    internal static GameObject Card(Transform parent, string name, Vector2 size)
     {
         var card = Node(parent, name, Centre, Centre, Vector2.Zero, size);
         AddImage(card, ScreenSprites.Rounded(size.X, size.Y, 40f), CardColor, raycast: true);
@@ -920,7 +920,7 @@ public static class ScreensLayout
         return card;
     }
 
-    private static Text Title(Transform card, string text, Vector2 at, float width, float size = TitleFont)
+    internal static Text Title(Transform card, string text, Vector2 at, float width, float size = TitleFont)
     {
         var go = Node(card, "Title", Centre, Centre, at, new Vector2(width, size * 1.3f));
         var title = AddText(go, text, size, TitleColor, TextAlignment.MiddleCenter);
@@ -932,7 +932,7 @@ public static class ScreensLayout
     /// A rounded button with a centred label, and optionally a key cap at its right end naming the key that
     /// clicks it (<paramref name="shortcut"/> makes that key work; Enter comes from a <see cref="SubmitShortcut"/>).
     /// </summary>
-    private static Button MakeButton(
+    internal static Button MakeButton(
         Transform parent, string name, string label, Style style, Vector2 at, Vector2 size, float fontSize,
         string? key = null, ContextAction shortcut = ContextAction.None, Vector2? anchor = null, Vector2? pivot = null, Vector2? position = null)
     {

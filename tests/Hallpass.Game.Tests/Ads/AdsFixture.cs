@@ -124,8 +124,8 @@ internal sealed class AdsFixture
 
         public List<ConsentFormShowing> Forms { get; } = new();
 
-        public void ShowAdvert(AdvertShowing advert) => Adverts.Add(advert);
+        public void ShowAdvert(AdvertShowing showing) => Adverts.Add(showing);
 
-        public void ShowConsentForm(ConsentFormShowing form) => Forms.Add(form);
+        public void ShowConsentForm(ConsentFormShowing showing) => Forms.Add(showing);
     }
 }
