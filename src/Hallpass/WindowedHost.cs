@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Hallpass.Content.Scenes;
+using Hallpass.Content.Ui;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Platform;
@@ -25,6 +26,7 @@ internal static class WindowedHost
             Width = options.WindowSize.Width,
             Height = options.WindowSize.Height,
             Fullscreen = options.Fullscreen,
+            Identity = GameIcon.Identity(),
         });
         if (backend is null)
             return 3;
