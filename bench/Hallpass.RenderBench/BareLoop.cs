@@ -42,7 +42,7 @@ internal static class BareLoop
         {
             var start = Stopwatch.GetTimestamp();
             Rl.Raylib.BeginDrawing();
-            Rl.Raylib.ClearBackground(Rl.Color.SkyBlue);
+            GlDirect.ClearAll(Rl.Color.SkyBlue);
             WorldPass.Begin(scene.Camera);
             Rl.Raylib.SetShaderValue(shader, toLight, Vector3.Normalize(new Vector3(-0.4f, 0.77f, -0.5f)), Rl.ShaderUniformDataType.Vec3);
             Rl.Raylib.SetShaderValue(shader, lightColor, new Vector3(0.75f), Rl.ShaderUniformDataType.Vec3);

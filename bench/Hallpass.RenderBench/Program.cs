@@ -27,6 +27,9 @@ if (backend is null)
     return 3;
 }
 
+if (args.Contains("--play"))
+    return PlayRun.Run(backend, frames, warmup);
+
 world.Backend = backend;
 var (walls, floors, size, spots, source) = BenchBuilding.Build();
 Console.WriteLine($"building: {source}; {walls.TriangleCount + floors.TriangleCount} triangles");

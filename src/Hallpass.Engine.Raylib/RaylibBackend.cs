@@ -43,6 +43,8 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
             throw;
         }
 
+        Renderer = GlDirect.RendererName();
+        Log.Info($"OpenGL renderer: {(Renderer.Length > 0 ? Renderer : "unknown")}; multisampling {(options.Multisampling ? "4×" : "off")}.");
         worldPass.Load();
         regular = FontFace.Load(FontFace.FindSystemFont("sans-serif"));
         bold = FontFace.Load(FontFace.FindSystemFont("sans-serif:bold"));
@@ -82,6 +84,12 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         if (options.Fullscreen)
             Rl.Raylib.ToggleBorderlessWindowed();
     }
+
+    /// <summary>The OpenGL renderer's name, empty when it could not be asked.</summary>
+    public string Renderer { get; }
+
+    /// <summary>True for a renderer that draws on the CPU (Mesa's llvmpipe or softpipe, for one).</summary>
+    public static bool IsSoftwareRenderer(string renderer) => GlDirect.IsSoftware(renderer);
 
     /// <summary>True once the user asked the window to close.</summary>
     public bool ShouldClose { get; private set; }
@@ -174,7 +182,7 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         var registry = RenderRegistry.Of(world);
         var camera = registry.MainCamera;
         Rl.Raylib.BeginDrawing();
-        Rl.Raylib.ClearBackground(WorldPass.ToRaylib(camera?.BackgroundColor ?? registry.Settings.FallbackClearColor));
+        GlDirect.ClearAll(WorldPass.ToRaylib(camera?.BackgroundColor ?? registry.Settings.FallbackClearColor));
         worldPass.Draw(world, window, frame);
         uiPass.Draw(world, window);
         if (registry.PlayingVideo is { } video)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hallpass.Content.Levels;
+using Hallpass.Engine.Platform;
 
 namespace Hallpass;
 
@@ -41,6 +42,9 @@ internal sealed record CommandLineOptions
     private const int MinWidth = 320;
     private const int MinHeight = 240;
 
+    /// <summary>Anti-aliasing for this run; none means the saved choice.</summary>
+    public AntiAliasing? AntiAliasing { get; init; }
+
     public const string Usage = """
         Usage: Hallpass [options]
           --headless           run without a window (no drawing, no sound)
@@ -51,6 +55,7 @@ internal sealed record CommandLineOptions
           --screenshot PATH    save the last frame to PATH (PNG) before exiting
           --window WxH         open the window at this size (default 1280x720)
           --fullscreen         start fullscreen (F11 toggles it)
+          --msaa auto|off|4x   anti-aliasing for this run (auto: off on a software renderer)
           --level N            developer option: start on level N's objective screen (1 or 2)
           --autoplay NAME      the bot plays walkthrough NAME through the controls (list: their names)
           --version            print the game's version
@@ -84,6 +89,11 @@ internal sealed record CommandLineOptions
                     if (!TryWindowSize(Next(), out var size))
                         return Fail("--window needs a size like 1920x1080 (320x240 up to 16384x16384)", out error);
                     options = options with { WindowSize = size };
+                    break;
+                case "--msaa":
+                    if (AntiAliasingSetting.Parse(Next()) is not { } msaa)
+                        return Fail("--msaa needs auto, off or 4x", out error);
+                    options = options with { AntiAliasing = msaa };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
