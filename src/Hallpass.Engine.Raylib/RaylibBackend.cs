@@ -73,9 +73,10 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         var (width, height) = display.Fit(options.Width, options.Height);
         if ((width, height) != (options.Width, options.Height))
             Log.Warning($"A {options.Width}x{options.Height} window does not fit the {display.ScreenWidth}x{display.ScreenHeight} screen; opening at {width}x{height}.");
-        Rl.Raylib.InitWindow(width, height, options.Title);
+        Rl.Raylib.InitWindow(width, height, options.Identity.Title);
         if (!Rl.Raylib.IsWindowReady())
             throw new InvalidOperationException("the window did not open");
+        WindowIcon.Set(options.Identity.Icons);
         Rl.Raylib.SetWindowMinSize(320, 180);
 
         // Escape is the game's pause key, not a way out.

@@ -25,6 +25,8 @@ internal sealed record CommandLineOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     /// <summary>The window's size in pixels when it opens.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
 
@@ -56,6 +58,7 @@ internal sealed record CommandLineOptions
           --msaa auto|off|4x   anti-aliasing for this run (auto: off on a software renderer)
           --level N            developer option: start on level N's objective screen (1 or 2)
           --autoplay NAME      the bot plays walkthrough NAME through the controls (list: their names)
+          --version            print the game's version
           --help               show this text
         """;
 
@@ -94,6 +97,9 @@ internal sealed record CommandLineOptions
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--frames":
                     if (!TryPositive(Next(), out var frames))

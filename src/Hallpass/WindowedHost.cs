@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Hallpass.Content.Scenes;
+using Hallpass.Content.Ui;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Platform;
@@ -27,6 +28,7 @@ internal static class WindowedHost
             Height = options.WindowSize.Height,
             Fullscreen = options.Fullscreen,
             Multisampling = AntiAliasingSetting.Multisample(smoothing, AntiAliasingSetting.LastRenderer, RaylibBackend.IsSoftwareRenderer),
+            Identity = GameIcon.Identity(),
         });
         if (backend is null)
             return 3;

@@ -813,6 +813,7 @@ public static class ScreensLayout
 
         var studio = Node(panel.Transform, "Studio", BottomLeft, BottomLeft, new Vector2(500f, 90f), new Vector2(420f, 64f));
         AddText(studio, "Brightmoor Games", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        MenuCorner.Build(panel.Transform);
         return new MenuPieces(panel, play, controls, settings, privacyButton);
     }
 
