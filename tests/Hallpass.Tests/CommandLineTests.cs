@@ -21,6 +21,9 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay" }, "--autoplay needs a walkthrough name (or 'list')")]
     [InlineData(new[] { "--window", "big" }, WindowError)]
     [InlineData(new[] { "--window", "100x50" }, WindowError)]
+    [InlineData(new[] { "--postcards" }, "--postcards needs a folder")]
+    [InlineData(new[] { "--postcard", " " }, "--postcard needs a view's name")]
+    [InlineData(new[] { "--headless", "--postcards", "/tmp/p" }, "--postcards needs a window; it cannot be used with --headless")]
     public void MalformedArgumentsAreReported(string[] args, string expected)
     {
         Assert.False(CommandLineOptions.TryParse(args, out _, out var error));
