@@ -22,29 +22,29 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
     private readonly FontFace bold;
     private readonly UiPass uiPass;
     private readonly RaylibAudioDevice? raylibAudio;
+    private readonly DisplayProbe display;
     private string? pendingScreenshot;
+    private const long RefreshAskInterval = 300;
     private long frame;
+    private long refreshAskedFrame;
+    private int refreshRate;
     private bool disposed;
 
     private RaylibBackend(RaylibBackendOptions options)
     {
-        if (!DisplayProbe.CanOpenWindow(out var reason))
-            throw new InvalidOperationException($"no display: {reason}");
-        var flags = Rl.ConfigFlags.ResizableWindow;
-        if (options.VSync)
-            flags |= Rl.ConfigFlags.VSyncHint;
-        if (options.Multisampling)
-            flags |= Rl.ConfigFlags.Msaa4xHint;
-        Rl.Raylib.SetConfigFlags(flags);
-        Rl.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Rl.Raylib.IsWindowReady())
-            throw new InvalidOperationException("the window did not open");
-        Rl.Raylib.SetWindowMinSize(320, 180);
-        // Escape is the game's pause key, not a way out.
-        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
-        if (options.Fullscreen)
-            ToggleFullscreen();
+        display = DisplayProbe.TryConnect(out var reason) ?? throw new InvalidOperationException($"no display: {reason}");
+        try
+        {
+            OpenWindow(options, display);
+        }
+        catch
+        {
+            display.Dispose();
+            throw;
+        }
 
+        Renderer = GlDirect.RendererName();
+        Log.Info($"OpenGL renderer: {(Renderer.Length > 0 ? Renderer : "unknown")}; multisampling {(options.Multisampling ? "4×" : "off")}.");
         worldPass.Load();
         regular = FontFace.Load(FontFace.FindSystemFont("sans-serif"));
         bold = FontFace.Load(FontFace.FindSystemFont("sans-serif:bold"));
@@ -62,6 +62,35 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         }
     }
 
+    private static void OpenWindow(RaylibBackendOptions options, DisplayProbe display)
+    {
+        var flags = Rl.ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= Rl.ConfigFlags.VSyncHint;
+        if (options.Multisampling)
+            flags |= Rl.ConfigFlags.Msaa4xHint;
+        Rl.Raylib.SetConfigFlags(flags);
+        var (width, height) = display.Fit(options.Width, options.Height);
+        if ((width, height) != (options.Width, options.Height))
+            Log.Warning($"A {options.Width}x{options.Height} window does not fit the {display.ScreenWidth}x{display.ScreenHeight} screen; opening at {width}x{height}.");
+        Rl.Raylib.InitWindow(width, height, options.Identity.Title);
+        if (!Rl.Raylib.IsWindowReady())
+            throw new InvalidOperationException("the window did not open");
+        WindowIcon.Set(options.Identity.Icons);
+        Rl.Raylib.SetWindowMinSize(320, 180);
+
+        // Escape is the game's pause key, not a way out.
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        if (options.Fullscreen)
+            Rl.Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The OpenGL renderer's name, empty when it could not be asked.</summary>
+    public string Renderer { get; }
+
+    /// <summary>True for a renderer that draws on the CPU (Mesa's llvmpipe or softpipe, for one).</summary>
+    public static bool IsSoftwareRenderer(string renderer) => GlDirect.IsSoftware(renderer);
+
     /// <summary>True once the user asked the window to close.</summary>
     public bool ShouldClose { get; private set; }
 
@@ -72,6 +101,26 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
 
     /// <summary>The window's size in pixels.</summary>
     public Vector2 WindowSize => new(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+
+    /// <summary>The refresh rate of the window's monitor, 0 when it does not say; asked again every few seconds.</summary>
+    public int RefreshRate
+    {
+        get
+        {
+            if (refreshAskedFrame == 0 || frame - refreshAskedFrame >= RefreshAskInterval)
+            {
+                refreshAskedFrame = Math.Max(1, frame);
+                refreshRate = Rl.Raylib.GetMonitorRefreshRate(Rl.Raylib.GetCurrentMonitor());
+            }
+
+            return refreshRate;
+        }
+    }
+
+    /// <summary>False while the window is hidden or minimised.</summary>
+    public static bool IsVisible => !Rl.Raylib.IsWindowHidden() && !Rl.Raylib.IsWindowMinimized();
+
+    public static bool IsFocused => Rl.Raylib.IsWindowFocused();
 
     /// <summary>Renderers drawn and culled in the last frame.</summary>
     public int DrawnRenderers => worldPass.DrawnRenderers;
@@ -122,11 +171,18 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
     public void Render(World world)
     {
         frame++;
+        if (!world.Pacing.DrawNextFrame && pendingScreenshot is null)
+        {
+            // The window keeps the last picture; Raylib only reads events when a frame ends, so read them here.
+            Rl.Raylib.PollInputEvents();
+            return;
+        }
+
         var window = WindowSize;
         var registry = RenderRegistry.Of(world);
         var camera = registry.MainCamera;
         Rl.Raylib.BeginDrawing();
-        Rl.Raylib.ClearBackground(WorldPass.ToRaylib(camera?.BackgroundColor ?? registry.Settings.FallbackClearColor));
+        GlDirect.ClearAll(WorldPass.ToRaylib(camera?.BackgroundColor ?? registry.Settings.FallbackClearColor));
         worldPass.Draw(world, window, frame);
         uiPass.Draw(world, window);
         if (registry.PlayingVideo is { } video)
@@ -154,6 +210,7 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         regular.Dispose();
         bold.Dispose();
         Rl.Raylib.CloseWindow();
+        display.Dispose();
     }
 
     private static RaylibAudioDevice? OpenAudio()

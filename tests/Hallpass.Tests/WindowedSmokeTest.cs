@@ -23,6 +23,8 @@ public sealed class WindowedSmokeTest : IDisposable
     /// <summary>What the game exits with when no window can be opened.</summary>
     private const int NoWindowExitCode = 3;
 
+    private const int DisplayAttempts = 3;
+
     private readonly ITestOutputHelper output;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "hallpass-smoke-" + Guid.NewGuid().ToString("N"));
 
@@ -47,7 +49,7 @@ public sealed class WindowedSmokeTest : IDisposable
 
         Directory.CreateDirectory(folder);
         var png = Path.Combine(folder, "smoke.png");
-        var (code, log) = RunGame(display.Value, ["--scene", "smoke", "--frames", "10", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"), "--seed", "1"]);
+        var (code, log) = RunOnADisplay(display.Value, ["--scene", "smoke", "--frames", "10", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"), "--seed", "1"]);
         output.WriteLine(log);
         if (code == NoWindowExitCode && Environment.GetEnvironmentVariable("CI") is null)
         {
@@ -106,6 +108,23 @@ public sealed class WindowedSmokeTest : IDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Any(dir => File.Exists(Path.Combine(dir, program)));
+
+    /// <summary>
+    /// Runs the game, starting the display again when the display itself failed: a fresh virtual server can
+    /// lose its number to another one starting at the same moment. A game that ran is never run again.
+    /// </summary>
+    private (int Code, string Log) RunOnADisplay(Display display, IReadOnlyList<string> gameArgs)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var (code, log) = RunGame(display, gameArgs);
+            var displayFailed = code == NoWindowExitCode
+                || (display == Display.Virtual && log.Contains("Xvfb failed to start", StringComparison.Ordinal));
+            if (!displayFailed || attempt == DisplayAttempts)
+                return (code, log);
+            output.WriteLine($"The display could not be reached (attempt {attempt}):\n{log}");
+        }
+    }
 
     private static (int Code, string Log) RunGame(Display display, IEnumerable<string> gameArgs)
     {

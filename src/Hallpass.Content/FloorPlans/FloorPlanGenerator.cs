@@ -95,8 +95,17 @@ public static class FloorPlanGenerator
     /// The navigation mesh of the walkable cells (floors and doorways, area 1), built on a finer grid and
     /// shrunk by <paramref name="agentRadius"/> away from walls and the outside.
     /// </summary>
-    public static NavMesh BuildNavMesh(FloorPlan plan, float agentRadius = DefaultAgentRadius)
+    public static NavMesh BuildNavMesh(FloorPlan plan, float agentRadius = DefaultAgentRadius) =>
+        BuildNavMesh(plan, [], agentRadius);
+
+    /// <summary>
+    /// As <see cref="BuildNavMesh(FloorPlan, float)"/>, with the footprints of <paramref name="furniture"/> markers
+    /// cut out too, so NPC walks go round tables instead of through them.
+    /// </summary>
+    public static NavMesh BuildNavMesh(FloorPlan plan, IReadOnlyList<PlanMarker> furniture, float agentRadius = DefaultAgentRadius)
     {
+        ArgumentNullException.ThrowIfNull(plan);
+        ArgumentNullException.ThrowIfNull(furniture);
         const int s = NavSubdivisions;
         var grid = new NavMeshGrid(plan.Width * s, plan.Depth * s, 1f / s, Vector3.Zero);
         for (var z = 0; z < plan.Depth; z++)
@@ -107,6 +116,9 @@ public static class FloorPlanGenerator
                     grid.Fill(x * s, z * s, s, s, NavMesh.Walkable);
             }
         }
+
+        foreach (var piece in furniture)
+            grid.Fill(piece.X * s, piece.Z * s, piece.Width * s, piece.Depth * s, area: 0);
 
         return NavMesh.Build(grid, agentRadius);
     }

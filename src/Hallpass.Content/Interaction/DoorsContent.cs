@@ -25,10 +25,15 @@ public static class DoorsContent
 
     public const float SlabThickness = 0.08f;
 
+    /// <summary>How far the approach volume reaches out from the closed door on each side, in metres.</summary>
+    public const float ApproachDepth = 1f;
+
+    /// <summary>How far the approach volume reaches past each jamb along the wall, in metres.</summary>
+    public const float ApproachSideMargin = 0.3f;
+
     /// <summary>What a locked door says when tried, by marker; other locked doors use <see cref="DefaultLockedTooltip"/>.</summary>
     public static readonly IReadOnlyDictionary<string, string> LockedTooltips = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["door.staffRoom"] = "The staff room is locked.",
         ["door.closet"] = "The janitor's closet is locked.",
         ["door.security"] = "The security room is locked.",
         [LabDoorName] = "The science lab is locked.",
@@ -84,9 +89,7 @@ public static class DoorsContent
                 .AddComponent(new DoorOpener { closeDoorRotY = leftClosed, openDoorRotY = openYaw });
             Pivot(doorway.Transform, "Hinge right", rightHinge, rightClosed, leaf, color)
                 .AddComponent(new DoorLeafFollower { leader = door, closeDoorRotY = rightClosed });
-            // Centred on one jamb it must reach most of the way across; not quite, to keep clear of the
-            // girls' toilet side door next to the main entrance.
-            ApproachVolume(door.Transform, leaf, reach: width * 0.85f);
+            ApproachVolume(door.Transform, leaf, width);
         }
         else
         {
@@ -94,14 +97,14 @@ public static class DoorsContent
             var closed = onRight ? rightClosed : leftClosed;
             door = Pivot(doorway.Transform, "Hinge", onRight ? rightHinge : leftHinge, closed, width, color)
                 .AddComponent(new DoorOpener { closeDoorRotY = closed, openDoorRotY = openYaw });
-            ApproachVolume(door.Transform, width, reach: width * 0.5f + 0.8f);
+            ApproachVolume(door.Transform, width, width);
         }
 
         door.isDoorLocked = locked;
         door.isLabDoor = lab;
         door.toolTipText = locked ? LockedTooltips.GetValueOrDefault(marker.Name, DefaultLockedTooltip) : string.Empty;
 
-        // NPCs open locked doors too: Miss Thompson's round goes through the staff room.
+        // NPCs open locked doors too.
         var npcVolume = new GameObject("AiDoor", doorway.Transform) { Layer = GameLayers.Volumes };
         npcVolume.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         npcVolume.Transform.LocalRotation = EulerAngles.ToQuaternion(new Vector3(0f, yaw, 0f));
@@ -156,21 +159,24 @@ public static class DoorsContent
     }
 
     /// <summary>
-    /// The player's volume under the pivot. Its box is square and centred on the hinge axis, so the swing
-    /// turns it onto itself and the player inside stays inside; its own position is mid-leaf at handle
-    /// height, the point the door button is placed by.
+    /// The player's volume under the pivot, over the whole doorway and <see cref="ApproachDepth"/> deep on
+    /// each side: no deeper than the aim ray reaches past a player facing the door, or the ray would miss
+    /// the door on the way in and take the button straight away. Its own position is mid-leaf at handle
+    /// height, the point the door button is placed by. It stays on the doorway while the leaf swings, so
+    /// the player standing in it stays inside.
     /// </summary>
-    private static void ApproachVolume(Transform pivot, float length, float reach)
+    private static void ApproachVolume(Transform pivot, float leafLength, float doorwayWidth)
     {
         var volume = new GameObject("DoorTrigger", pivot) { Layer = GameLayers.Volumes };
-        volume.Transform.LocalPosition = new Vector3(length * 0.5f, 1.2f, 0f);
+        volume.Transform.LocalPosition = new Vector3(leafLength * 0.5f, 1.2f, 0f);
         volume.AddComponent(new BoxCollider
         {
-            Center = new Vector3(-length * 0.5f, -0.2f, 0f),
-            Size = new Vector3(reach * 2f, 2f, reach * 2f),
+            Center = new Vector3((doorwayWidth - leafLength) * 0.5f, -0.2f, 0f),
+            Size = new Vector3(doorwayWidth + (2f * ApproachSideMargin), 2f, 2f * ApproachDepth),
             IsTrigger = true,
         });
         volume.AddComponent(new DoorTriggerChecker());
+        volume.AddComponent<HeldInPlace>();
     }
 
     /// <summary>The drawn leaf along the pivot's +X, with a handle on both faces near its free edge.</summary>

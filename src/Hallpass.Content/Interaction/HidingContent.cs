@@ -31,15 +31,24 @@ public static class HidingContent
     /// <summary>Only lockers with this role hide the player; the others are doors that hold items.</summary>
     public const string HideRole = "hide";
 
+    /// <summary>Height of a storage locker's shelf, where the things it keeps are put, in metres above the floor.</summary>
+    public const float ShelfHeight = 1f;
+
     /// <summary>The hiding locker door's yaw when open, relative to the locker: it swings out into the corridor.</summary>
     public const float LockerOpenYaw = -100f;
 
+    /// <summary>How far in front of the player things can be aimed at and tapped, in metres.</summary>
+    public const float PlayerReach = 1.5f;
+
     private const float VolumeHeight = 2.2f;
+
+    private const float BinRadius = 0.32f;
 
     private static readonly Color BinColor = new(0.36f, 0.52f, 0.42f);
     private static readonly Color LidColor = new(0.26f, 0.38f, 0.3f);
     private static readonly Color LockerColor = new(0.35f, 0.47f, 0.62f);
     private static readonly Color LockerDoorColor = new(0.45f, 0.6f, 0.78f);
+    private static readonly Color LockerInsideColor = new(0.27f, 0.35f, 0.46f);
     private static readonly Color VentColor = new(0.2f, 0.26f, 0.34f);
     private static readonly Color TableTopColor = new(0.72f, 0.55f, 0.34f);
     private static readonly Color TableLegColor = new(0.4f, 0.3f, 0.22f);
@@ -48,6 +57,7 @@ public static class HidingContent
     private static readonly Lazy<Mesh> BinLid = new(() => MeshPrimitives.Cylinder(0.34f, 0.06f, 10));
     private static readonly Lazy<Mesh> LockerBody = new(() => MeshPrimitives.Box(new Vector3(0.9f, 2f, 0.6f)));
     private static readonly Lazy<Mesh> LockerLeaf = new(() => MeshPrimitives.Box(new Vector3(0.86f, 1.9f, 0.04f)));
+    private static readonly Lazy<Mesh> ShelfSlab = new(() => MeshPrimitives.Box(new Vector3(0.82f, 0.02f, 0.25f)));
     private static readonly Lazy<Mesh> LockerVent = new(() => MeshPrimitives.Box(new Vector3(0.5f, 0.05f, 0.01f)));
     private static readonly Lazy<Mesh> TableLeg = new(() => MeshPrimitives.Box(new Vector3(0.06f, 0.72f, 0.06f)));
 
@@ -62,9 +72,14 @@ public static class HidingContent
         var root = player.Root;
         AddSightBody(player);
         var state = root.AddComponent(new PlayerState { playerLayer = LayerMask.GetMask(GameLayers.Walls, GameLayers.PlayerSight) });
+        // Both rays start at the camera, which sits behind the player: the player's reach is counted from
+        // there. A camera pulled in before a wall is nearer still, so that shortens nothing.
+        var reach = player.CameraRig.WantedDistance + PlayerReach;
         var picker = root.AddComponent(new ObjectPicker
         {
             mainCamera = player.Camera,
+            rayDistance = reach,
+            interactionDistance = reach,
             // Walls are on the rays so nothing is picked or aimed at through them.
             rayLayer = LayerMask.GetMask(GameLayers.Walls, GameLayers.Interactables),
             uiRaycaster = uiRaycaster,
@@ -154,7 +169,10 @@ public static class HidingContent
         foreach (var name in (ReadOnlySpan<string>)[MaxBoothMarker, ThompsonDeskMarker])
         {
             if (plan.FindMarker(name) is { } marker)
-                detectors.Add(Volume(root.Transform, name, marker).AddComponent<TableDetector>());
+            {
+                var place = name == ThompsonDeskMarker ? "her desk" : "the booth";
+                detectors.Add(Volume(root.Transform, name, marker).AddComponent(new TableDetector { placeName = place }));
+            }
             else
                 Log.Warning($"Hiding content: no marker {name}.");
         }
@@ -181,15 +199,19 @@ public static class HidingContent
         _ => BuildTable(parent, name, position, yawDegrees, 1, 1),
     };
 
-    /// <summary>A bin with a lid; the player crouches inside it and comes out where they went in.</summary>
+    /// <summary>A solid bin with a lid; the player crouches inside it and comes out in front of it.</summary>
     public static HidePlaceSpecs BuildDustbin(Transform parent, string name, Vector3 position, float yawDegrees)
     {
         var bin = Placed(parent, name, position, yawDegrees, InteractionTags.Dustbin);
         bin.AddComponent(new BoxCollider { Size = new Vector3(1.4f, VolumeHeight, 1.4f), Center = new Vector3(0f, VolumeHeight / 2f, 0f), IsTrigger = true, IsStatic = true });
-        Shape(bin.Transform, "Body", BinBody.Value, BinColor, new Vector3(0f, 0.4f, 0f));
+        var body = Shape(bin.Transform, "Body", BinBody.Value, BinColor, new Vector3(0f, 0.4f, 0f));
+        // Solid like the lockers, and round so a player brushing past slides off it.
+        body.Layer = GameLayers.Walls;
+        body.AddComponent(new CapsuleCollider { Radius = BinRadius, Height = 0.86f, Center = new Vector3(0f, 0.03f, 0f), IsStatic = true });
         Shape(bin.Transform, "Lid", BinLid.Value, LidColor, new Vector3(0f, 0.83f, 0f));
         var inside = Point(bin.Transform, "HidePos", Vector3.Zero);
-        var beside = Point(bin.Transform, "UnhidePos", new Vector3(0f, 0f, 0.6f));
+        // Out in front, clear of the bin's body.
+        var beside = Point(bin.Transform, "UnhidePos", new Vector3(0f, 0f, BinRadius + PlayerPrefab.Radius + 0.15f));
         // Peeking out over the rim.
         var cam = HideCamera(bin.Transform, new Vector3(0f, 1.05f, 0.2f), 12f);
         return bin.AddComponent(new HidePlaceSpecs
@@ -240,8 +262,9 @@ public static class HidingContent
     public static DoorOpener BuildStorageLocker(Transform parent, string name, Vector3 position, float yawDegrees)
     {
         var locker = Placed(parent, name, position, yawDegrees, GameObject.Untagged);
-        LockerShell(locker.Transform);
-        return DoorsContent.BuildLockerDoor(locker.Transform, new Vector3(-0.45f, 0.05f, 0.12f), 0f, LockerOpenYaw, 0.9f, 1.9f);
+        StorageShell(locker.Transform);
+        // Solid like the walls, so a closed locker stops the player as the body does; the aim still finds it by its tag.
+        return DoorsContent.BuildLockerDoor(locker.Transform, new Vector3(-0.45f, 0.05f, 0.12f), 0f, LockerOpenYaw, 0.9f, 1.9f, layer: GameLayers.Walls);
     }
 
     /// <summary>A school table over <paramref name="widthCells"/> × <paramref name="depthCells"/> cells; the player crawls under it from its front.</summary>
@@ -303,11 +326,39 @@ public static class HidingContent
         body.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 2f, 0.6f), IsStatic = true });
     }
 
-    private static void Shape(Transform parent, string name, Mesh mesh, Color color, Vector3 localPosition)
+    /// <summary>
+    /// A storage locker's body: open at the front with a shelf at <see cref="ShelfHeight"/>, so what is kept
+    /// on it can be seen and tapped once the door is open. The back is solid to just behind the shelf's
+    /// front; the sides and top close the rest. Everything is on the Walls layer, as the hiding locker's body.
+    /// </summary>
+    private static void StorageShell(Transform locker)
+    {
+        var shell = new GameObject("Body", locker) { Layer = GameLayers.Walls };
+        shell.Transform.LocalPosition = new Vector3(0f, 0f, -0.2f);
+        const float wall = 0.04f;
+        const float backDepth = 0.35f;
+        Panel(shell.Transform, new Vector3(0f, 1f, -0.3f + (backDepth / 2f)), new Vector3(0.9f, 2f, backDepth), LockerColor);
+        Panel(shell.Transform, new Vector3(-0.45f + (wall / 2f), 1f, 0f), new Vector3(wall, 2f, 0.6f), LockerColor);
+        Panel(shell.Transform, new Vector3(0.45f - (wall / 2f), 1f, 0f), new Vector3(wall, 2f, 0.6f), LockerColor);
+        Panel(shell.Transform, new Vector3(0f, 2f - (wall / 2f), 0f), new Vector3(0.9f, wall, 0.6f), LockerColor);
+        Panel(shell.Transform, new Vector3(0f, wall / 2f, 0f), new Vector3(0.9f, wall, 0.6f), LockerColor);
+        Shape(shell.Transform, "Shelf", ShelfSlab.Value, LockerInsideColor, new Vector3(0f, ShelfHeight - 0.01f, 0.175f));
+    }
+
+    private static void Panel(Transform parent, Vector3 localCentre, Vector3 size, Color color)
+    {
+        var go = new GameObject("Panel", parent) { Layer = parent.GameObject.Layer };
+        go.Transform.LocalPosition = localCentre;
+        go.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Box(size), Color = color });
+        go.AddComponent(new BoxCollider { Size = size, IsStatic = true });
+    }
+
+    private static GameObject Shape(Transform parent, string name, Mesh mesh, Color color, Vector3 localPosition)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = localPosition;
         go.AddComponent(new MeshRenderer { Mesh = mesh, Color = color });
+        return go;
     }
 
     private static Transform Point(Transform parent, string name, Vector3 localPosition)

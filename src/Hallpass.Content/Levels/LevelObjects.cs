@@ -16,7 +16,7 @@ public static class LevelObjects
     /// <summary>
     /// The level object, switched off so its manager wakes only when the game manager spawns it. Under it:
     /// the start position at the level's plan marker (when a plan is given) and the cut-scene holder with
-    /// one empty, inactive holder per scenario for the storyboards.
+    /// one inactive holder per scenario for the storyboards, each handing over to the level-complete screen.
     /// </summary>
     public static LevelManager Build(
         World world,
@@ -47,6 +47,9 @@ public static class LevelObjects
         one.SetActive(false);
         var two = new GameObject(CutsceneTwoName, cutscenes.Transform);
         two.SetActive(false);
+        // Whichever scenario was completed, its cut-scene ends on the level-complete screen.
+        one.AddComponent<PrankCutscene>();
+        two.AddComponent<PrankCutscene>();
 
         var manager = new LevelManager
         {

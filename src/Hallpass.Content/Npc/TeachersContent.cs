@@ -31,7 +31,6 @@ public static class TeachersContent
     public const float Radius = 0.3f;
 
     private static readonly Color Purple = new(0.55f, 0.3f, 0.75f);
-    private static readonly Color Skin = new(0.93f, 0.78f, 0.64f);
 
     /// <summary>Walks slower than the player; a sprint (5 m/s) gets away, a walk (2.5 m/s) does not.</summary>
     public static TeacherData FairTeacherData { get; } = new() { visionRadius = 7f, moveSpeed = 1.3f, chaseSpeed = 3.2f, turnTime = 3f };
@@ -94,7 +93,8 @@ public static class TeachersContent
         return string.Equals(marker["priority"], "high", StringComparison.OrdinalIgnoreCase) ? HighPriority : 1;
     }
 
-    private static TeacherNPC BuildTeacher(
+    /// <summary>One teacher at <paramref name="spawn"/> walking <paramref name="patrol"/>; the scene's own two and any extra crowd use it.</summary>
+    public static TeacherNPC BuildTeacher(
         World world,
         string name,
         PlanMarker spawn,
@@ -140,52 +140,15 @@ public static class TeachersContent
         return teacher;
     }
 
+    // Teachers keep their volumes on the NPC layer for now, so the volumes they walk through still trip
+    // them: the walkthroughs' timing is set by Miss Thompson's rounds as they are.
     private static void AddStumbleVolume(GameObject root, TeacherNPC teacher, bool isBack)
     {
-        var volume = new GameObject(isBack ? "StumbleBack" : "StumbleFront", root.Transform) { Layer = GameLayers.Npc };
-        volume.Transform.LocalPosition = new Vector3(0f, Height / 2f, isBack ? -0.45f : 0.45f);
-        volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.6f, Height, 0.3f) });
+        var volume = NpcFigure.StumbleVolume(root, Height, isBack);
+        volume.Layer = GameLayers.Npc;
         volume.AddComponent(new TeacherStumble { npc = teacher, isBack = isBack });
     }
 
-    private static void BuildFigure(GameObject root, Animator animator)
-    {
-        var figure = new GameObject("Figure", root.Transform);
-
-        const float headRadius = 0.18f;
-        const float bodyHeight = Height - (2f * headRadius) + 0.04f;
-        var body = new GameObject("Body", figure.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, bodyHeight / 2f, 0f);
-        body.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Capsule(Radius * 0.95f, bodyHeight), Color = Purple });
-
-        var head = new GameObject("Head", figure.Transform);
-        head.Transform.LocalPosition = new Vector3(0f, Height - headRadius, 0f);
-        head.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Sphere(headRadius), Color = Skin });
-        // A nose shows which way the head looks while scouting.
-        var nose = new GameObject("Nose", head.Transform);
-        nose.Transform.LocalPosition = new Vector3(0f, 0f, headRadius);
-        nose.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Sphere(0.04f), Color = Skin });
-
-        var left = Arm(figure, "ArmLeft", -1f);
-        var right = Arm(figure, "ArmRight", 1f);
-        root.AddComponent(new TeacherPose
-        {
-            animator = animator,
-            figure = figure.Transform,
-            head = head.Transform,
-            leftArm = left,
-            rightArm = right,
-        });
-    }
-
-    // Pivot at the shoulder so a rotation swings the whole arm.
-    private static Transform Arm(GameObject figure, string name, float side)
-    {
-        var shoulder = new GameObject(name, figure.Transform);
-        shoulder.Transform.LocalPosition = new Vector3(side * (Radius + 0.07f), Height - 0.45f, 0f);
-        var mesh = new GameObject("Mesh", shoulder.Transform);
-        mesh.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
-        mesh.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Capsule(0.07f, 0.62f), Color = Purple });
-        return shoulder.Transform;
-    }
+    private static void BuildFigure(GameObject root, Animator animator) =>
+        NpcFigure.Build<TeacherPose>(root, animator, Height, Radius, Purple);
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hallpass.Content.Ads;
 using Hallpass.Content.Audio;
 using Hallpass.Content.FloorPlans;
+using Hallpass.Content.Guidance;
 using Hallpass.Content.Interaction;
 using Hallpass.Content.Levels;
 using Hallpass.Content.Npc;
@@ -12,6 +14,7 @@ using Hallpass.Engine.Physics;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
+using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Items;
 using Hallpass.Game.Services;
 using Hallpass.Game.Shared;
@@ -35,6 +38,7 @@ public static class GameScene
     {
         var plan = SchoolPlan.Load();
         new GameObject("Analytics", world).AddComponent<Analytics>();
+        AdsContent.Build(world);
 
         // The sound manager survives reloads: only the first game scene makes one.
         if (!EngineObject.Exists(SoundManager.instance))
@@ -62,12 +66,15 @@ public static class GameScene
         HidingContent.BindHud(ui, player.Input, interaction.Picker);
         HidingContent.Build(world, plan);
         var environment = new GameObject("EnvironmentNPC", world);
+        var people = PeopleContent.Build(world, plan, environment, screens);
         var levels = BuildLevels(world, plan);
+        LevelOneScenario.Build(world, plan, levels[0].GetComponent<LevelManager>()!, doors);
         LevelTwoScenario.Build(world, plan, levels[1].GetComponent<LevelManager>()!, doors);
         // Each teacher hangs under its level's object, so it comes up with its level.
         TeachersContent.Build(world, plan, levels[0].Transform, levels[1].Transform);
+        ScienceFairContent.Build(world, plan, levels[0].Transform);
         var mini = BuildMiniObjectives(screens, hud);
-        BuildTutorial(world, plan);
+        BuildTutorial(world, plan, ui, screens, hud, player, doors, levels, people);
 
         ui.GameObject.SetActive(true);
         mini.GameObject.SetActive(true);
@@ -142,33 +149,12 @@ public static class GameScene
         return mini;
     }
 
-    private static void BuildTutorial(World world, FloorPlan plan)
+    /// <summary>The tutorial and its guide objects, the hints with the HUD's Hint button, and the map's player dot.</summary>
+    private static void BuildTutorial(World world, FloorPlan plan, UIManager ui, ScreensWidgets screens, HudWidgets hud, PlayerRig player, IReadOnlyDictionary<string, DoorOpener> doors, List<GameObject> levels, People people)
     {
-        var restrict = new GameObject("RestrictCollider", world);
-        foreach (var wall in plan.MarkersStartingWith("restrict.tutorial."))
-        {
-            var go = new GameObject(wall.Name, restrict.Transform) { Layer = GameLayers.Walls };
-            go.Transform.Position = wall.Position + new Vector3(0f, 1.5f, 0f);
-            go.AddComponent(new BoxCollider { Size = new Vector3(wall.Width, 3f, wall.Depth) });
-        }
-
-        restrict.SetActive(false);
-
-        var doorVolume = plan.Marker("volume.tutorial.mainDoor");
-        var step1 = new GameObject("TutColliderStep1", world) { Layer = GameLayers.Volumes };
-        step1.Transform.Position = doorVolume.Position + new Vector3(0f, 1f, 0f);
-        step1.AddComponent(new BoxCollider { Size = new Vector3(doorVolume.Width, 2f, doorVolume.Depth), IsTrigger = true });
-        step1.SetActive(false);
-
-        var spawn = new GameObject("TutorialSpawn", world);
-        var spawnMarker = plan.Marker("spawn.tutorial");
-        spawn.Transform.Position = spawnMarker.Position;
-
-        new GameObject("TutorialManager", world).AddComponent(new TutorialManager
-        {
-            playerSpawnPos = spawn.Transform,
-            tutColliderStep1 = step1,
-            RestrictCollider = restrict,
-        });
+        var tutorial = TutorialContent.Build(world, plan, ui, screens, hud, player, doors, people.TutorialJanitor?.GameObject);
+        TutorialContent.BindJanitorDialogue(tutorial.Manager, people.Panels.Janitor);
+        HintContent.Build(world, hud, levels.Select(l => l.GetComponent<LevelManager>()!).ToList());
+        MapDotContent.Build(plan, screens, player.Root.Transform);
     }
 }

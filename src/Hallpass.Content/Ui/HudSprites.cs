@@ -84,12 +84,12 @@ public static class HudSprites
     });
 
     /// <summary>Coverage of a pixel whose centre is <paramref name="distance"/> pixels outside a shape (negative inside).</summary>
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
+    internal static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
-    private static Color Cover(float distance, Color color) => color.WithAlpha(color.A * Coverage(distance));
+    internal static Color Cover(float distance, Color color) => color.WithAlpha(color.A * Coverage(distance));
 
     /// <summary>Straight-alpha "over": <paramref name="top"/> drawn on <paramref name="bottom"/>.</summary>
-    private static Color Over(Color bottom, Color top)
+    internal static Color Over(Color bottom, Color top)
     {
         var a = top.A + bottom.A * (1f - top.A);
         if (a <= 0f)
@@ -108,15 +108,15 @@ public static class HudSprites
         return t * t * (3f - 2f * t);
     }
 
-    private static float SdCircle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
+    internal static float SdCircle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
-    private static float SdRoundBox(Vector2 p, Vector2 centre, Vector2 halfSize, float radius)
+    internal static float SdRoundBox(Vector2 p, Vector2 centre, Vector2 halfSize, float radius)
     {
         var q = Vector2.Abs(p - centre) - halfSize + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
-    private static float SdSegment(Vector2 p, Vector2 a, Vector2 b)
+    internal static float SdSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
@@ -124,7 +124,7 @@ public static class HudSprites
     }
 
     /// <summary>Signed distance to a triangle, exact outside as well as inside.</summary>
-    private static float SdTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    internal static float SdTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
         var outside = MathF.Min(SdSegment(p, a, b), MathF.Min(SdSegment(p, b, c), SdSegment(p, c, a)));
         return Inside(p, a, b, c) ? -outside : outside;
@@ -146,7 +146,7 @@ public static class HudSprites
         Paint(name, width, height, (p, s) => Cover(SdRoundBox(p, s * 0.5f, s * 0.5f - Vector2.One, height * 0.5f - 1f), Color.White));
 
     /// <summary>Fills a texture from a function of the pixel centre (x right, y down) and the texture size.</summary>
-    private static Texture Paint(string name, int width, int height, Func<Vector2, Vector2, Color> shade)
+    internal static Texture Paint(string name, int width, int height, Func<Vector2, Vector2, Color> shade)
     {
         var texture = new Texture(width, height) { Name = name };
         var size = new Vector2(width, height);

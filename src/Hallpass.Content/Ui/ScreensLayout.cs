@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallpass.Content.Cutscenes;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Engine;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
@@ -73,7 +74,7 @@ public static class ScreensLayout
     private static readonly Color KeyCapColor = new(0f, 0f, 0f, 0.35f);
     private static readonly Color FieldColor = new(0.05f, 0.06f, 0.1f);
 
-    private enum Style
+    internal enum Style
     {
         Primary,
         Secondary,
@@ -122,6 +123,9 @@ public static class ScreensLayout
         surface.SetActive(false);
 
         menu.Controls.OnClick.AddListener(() => controls.Panel.SetActive(true));
+        // Screens that only wait for the player let the window idle.
+        foreach (var waiting in new GameObject[] { menu.Panel, controls.Panel, pause.Panel.GameObject, settings.Panel.GameObject, complete.Panel, fail.Panel, store.Panel.GameObject })
+            waiting.AddComponent<IdleWhileShown>();
 
         ui.mainMenuPanel = menu.Panel;
         ui.cutSceneShowerRender = surface;
@@ -535,15 +539,16 @@ public static class ScreensLayout
         var parent = Stretch(root, "SettingsPanelParent");
         // Opaque: settings open over the main menu and the pause panel, and neither should show through.
         AddImage(parent, null, DeepBackdrop with { A = 1f }, raycast: true);
-        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 800f));
+        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 900f));
         card.GetComponent<Image>()!.Color = CardColor with { A = 1f };
-        Title(card.Transform, "Settings", new Vector2(0f, 310f), 980f);
-        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 170f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
-        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", 40f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
-        var controlsLabel = Node(card.Transform, "OnScreenControlsLabel", Centre, Centre, new Vector2(-250f, -90f), new Vector2(440f, 80f));
+        Title(card.Transform, "Settings", new Vector2(0f, 360f), 980f);
+        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 220f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
+        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", 90f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
+        var controlsLabel = Node(card.Transform, "OnScreenControlsLabel", Centre, Centre, new Vector2(-250f, -40f), new Vector2(440f, 80f));
         AddText(controlsLabel, "On-screen controls", BodyFont, BodyColor, TextAlignment.MiddleLeft);
-        var controls = MakeButton(card.Transform, "OnScreenControlsButton", "Auto", Style.Secondary, new Vector2(230f, -90f), new Vector2(480f, 96f), BodyFont);
-        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -290f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
+        var controls = MakeButton(card.Transform, "OnScreenControlsButton", "Auto", Style.Secondary, new Vector2(230f, -40f), new Vector2(480f, 96f), BodyFont);
+        AntiAliasingRow(card.Transform, -160f);
+        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -330f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
         done.OnClick.AddListener(ui.CloseSettingsPanelPause);
         var panel = card.AddComponent(new SettingsPanel
         {
@@ -557,6 +562,22 @@ public static class ScreensLayout
         card.Transform.LocalScale = Vector3.Zero;
         parent.SetActive(false);
         return new SettingsPieces(card.GetComponent<RectTransform>()!, volume, sensitivity, done);
+    }
+
+    /// <summary>A label on the left and a button on the right that steps through auto, off and 4×; it applies from the next start.</summary>
+    private static void AntiAliasingRow(Transform card, float y)
+    {
+        var text = Node(card, "AntiAliasingLabel", Centre, Centre, new Vector2(-250f, y), new Vector2(440f, 80f));
+        AddText(text, "Anti-aliasing", BodyFont, BodyColor, TextAlignment.MiddleLeft);
+        var button = MakeButton(card, "AntiAliasingButton", AntiAliasingSetting.Label(AntiAliasingSetting.Chosen), Style.Secondary, new Vector2(230f, y), new Vector2(480f, 88f), BodyFont);
+        var label = button.GetComponentInChildren<Text>()!;
+        var note = Node(card, "AntiAliasingNote", Centre, Centre, new Vector2(0f, y - 70f), new Vector2(980f, 48f));
+        AddText(note, "Applies from the next start.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        button.OnClick.AddListener(() =>
+        {
+            AntiAliasingSetting.Chosen = AntiAliasingSetting.Next(AntiAliasingSetting.Chosen);
+            label.Content = AntiAliasingSetting.Label(AntiAliasingSetting.Chosen);
+        });
     }
 
     /// <summary>A label on the left and a slider on the right: track, fill and a round handle.</summary>
@@ -792,6 +813,7 @@ public static class ScreensLayout
 
         var studio = Node(panel.Transform, "Studio", BottomLeft, BottomLeft, new Vector2(500f, 90f), new Vector2(420f, 64f));
         AddText(studio, "Brightmoor Games", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        MenuCorner.Build(panel.Transform);
         return new MenuPieces(panel, play, controls, settings, privacyButton);
     }
 
@@ -891,7 +913,7 @@ public static class ScreensLayout
             Log.Warning("Screens: no GameManager for that button.");
     }
 
-    private static GameObject Card(Transform parent, string name, Vector2 size)
+    internal static GameObject Card(Transform parent, string name, Vector2 size)
     {
         var card = Node(parent, name, Centre, Centre, Vector2.Zero, size);
         AddImage(card, ScreenSprites.Rounded(size.X, size.Y, 40f), CardColor, raycast: true);
@@ -899,7 +921,7 @@ public static class ScreensLayout
         return card;
     }
 
-    private static Text Title(Transform card, string text, Vector2 at, float width, float size = TitleFont)
+    internal static Text Title(Transform card, string text, Vector2 at, float width, float size = TitleFont)
     {
         var go = Node(card, "Title", Centre, Centre, at, new Vector2(width, size * 1.3f));
         var title = AddText(go, text, size, TitleColor, TextAlignment.MiddleCenter);
@@ -911,7 +933,7 @@ public static class ScreensLayout
     /// A rounded button with a centred label, and optionally a key cap at its right end naming the key that
     /// clicks it (<paramref name="shortcut"/> makes that key work; Enter comes from a <see cref="SubmitShortcut"/>).
     /// </summary>
-    private static Button MakeButton(
+    internal static Button MakeButton(
         Transform parent, string name, string label, Style style, Vector2 at, Vector2 size, float fontSize,
         string? key = null, ContextAction shortcut = ContextAction.None, Vector2? anchor = null, Vector2? pivot = null, Vector2? position = null)
     {

@@ -59,6 +59,9 @@ public sealed class World
 
     public Tweening.TweenRunner Tweens { get; }
 
+    /// <summary>The window loop's frame rate: the display's refresh, or slower while a screen idles.</summary>
+    public FramePacing Pacing { get; } = new();
+
     public IPointerDispatcher? PointerDispatcher { get; set; }
 
     /// <summary>The walkable area of the loaded scene; the scene builder sets it, agents and NPCs query it.</summary>

@@ -1,16 +1,32 @@
 using System.Text;
+using Hallpass.Engine.Platform;
 
 namespace Hallpass.Engine.Diagnostics;
 
 /// <summary>
 /// The engine's console: every line goes to stderr and, once <see cref="OpenFile"/> has run, to the log
 /// file in the data folder, flushed line by line so a crash keeps its last words. Log lines are rare
-/// events, never per-frame traffic.
+/// events, never per-frame traffic. The file is rotated at <see cref="MaxFileBytes"/>, keeping
+/// <see cref="KeptOldFiles"/> old ones; a file that stops taking lines (a full disk) is said once and dropped.
+/// The last <see cref="RecentCapacity"/> lines are also kept in memory for a crash report.
 /// </summary>
 public static class Log
 {
+    public const long MaxFileBytes = 1L << 20;
+
+    /// <summary>Old files kept beside the log: <c>hallpass.log.1</c> (the newer) and <c>hallpass.log.2</c>.</summary>
+    public const int KeptOldFiles = 2;
+
+    /// <summary>How many of the latest lines <see cref="RecentLines"/> keeps.</summary>
+    public const int RecentCapacity = 40;
+
     private static readonly object FileGate = new();
+    private static readonly object RecentGate = new();
+    private static readonly string[] Recent = new string[RecentCapacity];
+    private static int recentNext;
+    private static int recentCount;
     private static StreamWriter? file;
+    private static long fileBytes;
 
     [ThreadStatic]
     private static List<LogCapture>? captures;
@@ -28,52 +44,74 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (captures is { Count: > 0 } active)
+        Remember(level, message);
+        WriteOutsideFile(level, message);
+        if (file is null)
+            return;
+        string? failure = null;
+        lock (FileGate)
         {
-            for (var i = 0; i < active.Count; i++)
-                active[i].Add(level, message);
+            if (file is not null && FilePath is { } path)
+            {
+                try
+                {
+                    if (fileBytes >= MaxFileBytes)
+                        Reopen(path, rotate: true);
+                    var line = $"{DateTime.UtcNow:O} {Format(level, message)}";
+                    file.WriteLine(line);
+                    fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    DropFile();
+                    failure = $"Log file {path} cannot be written ({e.Message}); logging to stderr only.";
+                }
+            }
         }
 
-        if (EchoToStandardError)
-            Console.Error.WriteLine(Format(level, message));
+        if (failure is not null)
+            WriteOutsideFile(LogLevel.Warning, failure);
+    }
 
-        if (file is not null)
+    /// <summary>The latest lines from every thread, oldest first, each with its UTC time of day.</summary>
+    public static IReadOnlyList<string> RecentLines()
+    {
+        lock (RecentGate)
         {
-            lock (FileGate)
-            {
-                file?.WriteLine($"{DateTime.UtcNow:O} {Format(level, message)}");
-            }
+            var lines = new string[recentCount];
+            for (var i = 0; i < recentCount; i++)
+                lines[i] = Recent[(recentNext - recentCount + i + RecentCapacity) % RecentCapacity];
+            return lines;
         }
     }
 
     /// <summary>Appends every later line to <paramref name="path"/>; a folder that cannot be written only warns.</summary>
     public static void OpenFile(string path)
     {
-        try
+        string? failure = null;
+        lock (FileGate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            lock (FileGate)
+            DropFile();
+            try
             {
-                file?.Dispose();
-                file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
                 FilePath = path;
+                Reopen(path, rotate: NeedsRotating(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DropFile();
+                failure = $"Log file {path} cannot be written ({e.Message}); logging to stderr only.";
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Warning($"Log file {path} cannot be written ({e.Message}); logging to stderr only.");
-        }
+
+        if (failure is not null)
+            WriteOutsideFile(LogLevel.Warning, failure);
     }
 
     public static void CloseFile()
     {
         lock (FileGate)
-        {
-            file?.Dispose();
-            file = null;
-            FilePath = null;
-        }
+            DropFile();
     }
 
     /// <summary>Records the lines written on this thread until disposed.</summary>
@@ -85,6 +123,83 @@ public static class Log
     }
 
     internal static void Release(LogCapture capture) => captures?.Remove(capture);
+
+    private static void Remember(LogLevel level, string message)
+    {
+        var line = $"{DateTime.UtcNow:HH:mm:ss.fff} {Format(level, message)}";
+        lock (RecentGate)
+        {
+            Recent[recentNext] = line;
+            recentNext = (recentNext + 1) % RecentCapacity;
+            recentCount = Math.Min(recentCount + 1, RecentCapacity);
+        }
+    }
+
+    private static void WriteOutsideFile(LogLevel level, string message)
+    {
+        if (captures is { Count: > 0 } active)
+        {
+            for (var i = 0; i < active.Count; i++)
+                active[i].Add(level, message);
+        }
+
+        if (!EchoToStandardError)
+            return;
+        try
+        {
+            Console.Error.WriteLine(Format(level, message));
+        }
+        catch (IOException)
+        {
+            // Nobody is listening on stderr; the file, if any, still has the line.
+        }
+    }
+
+    // A full file is rotated; an empty or special entry (a FIFO would block the open) is moved out of the way the same way.
+    private static bool NeedsRotating(string path)
+    {
+        var existing = new FileInfo(path);
+        return Directory.Exists(path) || PlayerFile.NeedsMovingBeforeOpen(path) || (existing.Exists && existing.Length >= MaxFileBytes);
+    }
+
+    private static void Reopen(string path, bool rotate)
+    {
+        file?.Dispose();
+        file = null;
+        if (rotate)
+            Rotate(path);
+        var stream = PlayerFile.OpenAppend(path);
+        fileBytes = stream.Length;
+        file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
+    private static void Rotate(string path)
+    {
+        for (var i = KeptOldFiles; i > 1; i--)
+        {
+            if (File.Exists($"{path}.{i - 1}"))
+                File.Move($"{path}.{i - 1}", $"{path}.{i}", overwrite: true);
+        }
+
+        if (File.Exists(path) || Directory.Exists(path))
+            PlayerFile.MoveEntry(path, path + ".1", overwrite: true);
+    }
+
+    // Closing may flush what a full disk refused; that failure has been said already.
+    private static void DropFile()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        file = null;
+        FilePath = null;
+        fileBytes = 0;
+    }
 
     private static string Format(LogLevel level, string message) => level switch
     {

@@ -246,6 +246,18 @@ public sealed class InputState
     /// <summary>Lets go of every key, button and stick, as when the window loses focus.</summary>
     public void ReleaseAll() => staged.ReleaseAll();
 
+    /// <summary>
+    /// True when the player is doing anything this frame or just let go: a key, button or stick held or
+    /// released, the mouse moved or scrolled, text typed. An idle screen wakes up on it.
+    /// </summary>
+    public bool AnyActivity =>
+        MouseDelta != Vector2.Zero || current.Wheel != 0f || current.TextLength > 0
+        || Array.IndexOf(current.Keys, true) >= 0 || Array.IndexOf(previous.Keys, true) >= 0
+        || Array.IndexOf(current.MouseButtons, true) >= 0 || Array.IndexOf(previous.MouseButtons, true) >= 0
+        || Array.IndexOf(current.PadButtons, true) >= 0 || Array.IndexOf(previous.PadButtons, true) >= 0
+        || current.LeftStick.LengthSquared() > GamepadDeadZone * GamepadDeadZone
+        || current.RightStick.LengthSquared() > GamepadDeadZone * GamepadDeadZone;
+
     public bool GetKey(Key key) => InRange(key) && current.Keys[(int)key];
 
     public bool GetKeyDown(Key key) => InRange(key) && current.Keys[(int)key] && !previous.Keys[(int)key];

@@ -1,8 +1,9 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Platform;
 
 namespace Hallpass.Engine.Preferences;
 
@@ -11,21 +12,16 @@ namespace Hallpass.Engine.Preferences;
 /// <c>{ "LevelNumber": { "int": 2 }, "SoundVolume": { "float": 0.5 }, "PlayerName": { "string": "Tommy" } }</c>.
 /// The file is read once here; every set rewrites all of it through a temp file and a rename, so a crash
 /// leaves the old file or the new one, never half of one. Entries this build cannot read (a newer type,
-/// a hand edit) are written back exactly as found. I/O failures only warn: the values live on in memory.
+/// a hand edit) are written back exactly as found. A damaged file is kept aside whole and the entries that
+/// could still be read are kept (docs/player-files.md). I/O failures only warn: the values live on in memory.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    private const string IntTag = "int";
-    private const string FloatTag = "float";
-    private const string StringTag = "string";
-
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
+    private const string IntTag = PreferenceFileReader.IntTag;
+    private const string FloatTag = PreferenceFileReader.FloatTag;
+    private const string StringTag = PreferenceFileReader.StringTag;
 
     // Relaxed escaping keeps names like "Zoë" readable; the file is never served to a browser.
     private static readonly JsonWriterOptions WriteOptions = new()
@@ -79,104 +75,90 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Load()
     {
-        byte[] bytes;
-        try
+        var read = PlayerFile.TryRead(FilePath, out var bytes, out var problem);
+        if (read == PlayerFileRead.Missing)
+            return;
+        if (read == PlayerFileRead.Bad)
         {
-            if (!File.Exists(FilePath))
-                return;
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside($"cannot be read ({e.Message})");
+            Damaged(problem, contents: null);
             return;
         }
 
-        // Editors that add a byte-order mark should not cost the player their settings.
-        var json = bytes.AsMemory();
-        if (json.Span.StartsWith("\uFEFF"u8))
-            json = json[3..];
-
-        // The parser checks structure but not the bytes inside names and strings.
-        if (!Utf8.IsValid(json.Span))
-        {
-            SetAside("is not UTF-8 text");
-            return;
-        }
-
-        try
-        {
-            using var document = JsonDocument.Parse(json, ReadOptions);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                SetAside("is not a JSON object");
-                return;
-            }
-
-            foreach (var property in document.RootElement.EnumerateObject())
-                table.Set(property.Name, Parse(property.Value));
-        }
-        catch (JsonException e)
-        {
-            SetAside($"is not valid JSON ({e.Message})");
-        }
+        if (PreferenceFileReader.Read(bytes, table) is { } damage)
+            Damaged(damage, bytes);
     }
 
-    private void SetAside(string reason)
+    // One warning, the file kept aside whole, and what could be read saved at once: the next start reads it from prefs.json.
+    private void Damaged(string reason, byte[]? contents)
     {
-        var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
+        var kept = table.Count;
+        var outcome = kept > 0 ? $"Keeping the {kept} entries that could be read." : "Starting from defaults.";
+
+        // With entries to save, the damaged file is copied and then replaced by the save's rename, so a
+        // kill in between never leaves the folder without a prefs.json.
+        var aside = KeepAside(contents, copyFirst: kept > 0, out var why);
+        if (aside is not null)
+            Log.Warning($"Preferences file {FilePath} {reason}; kept as {aside}. {outcome}");
+        else
+            Log.Warning($"Preferences file {FilePath} {reason} and cannot be kept aside ({why}). {outcome}");
+        if (kept > 0)
+            Save();
+    }
+
+    /// <summary>
+    /// Moves the damaged file aside or copies it, trying the other way when the first fails. A copy is
+    /// named after its contents, so the same damage met again (it could not be moved) is kept only once.
+    /// </summary>
+    private string? KeepAside(byte[]? contents, bool copyFirst, out string why)
+    {
+        why = string.Empty;
+        if (contents is null)
+            return TryMove($"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}", ref why);
+        var aside = $"{FilePath}.corrupt-{Convert.ToHexStringLower(SHA256.HashData(contents), 0, 8)}";
+        if (File.Exists(aside))
+        {
+            if (!copyFirst)
+                TryDelete(FilePath);
+            return aside;
+        }
+
+        return copyFirst
+            ? TryCopy(aside, contents, ref why) ?? TryMove(aside, ref why)
+            : TryMove(aside, ref why) ?? TryCopy(aside, contents, ref why);
+    }
+
+    private string? TryMove(string aside, ref string why)
+    {
         try
         {
-            File.Move(FilePath, aside);
-            Log.Warning($"Preferences file {FilePath} {reason}; kept as {aside}. Starting from defaults.");
+            PlayerFile.MoveEntry(FilePath, aside);
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences file {FilePath} {reason} and cannot be moved aside ({e.Message}). Starting from defaults.");
+            why = e.Message;
+            return null;
         }
     }
 
-    private static PreferenceEntry Parse(JsonElement element)
+    private static string? TryCopy(string aside, byte[] contents, ref string why)
     {
-        if (element.ValueKind == JsonValueKind.Object)
+        try
         {
-            var count = 0;
-            JsonProperty tagged = default;
-            foreach (var property in element.EnumerateObject())
+            using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                tagged = property;
-                count++;
+                stream.Write(contents);
+                stream.Flush(flushToDisk: true);
             }
 
-            if (count == 1)
-            {
-                var value = tagged.Value;
-                switch (tagged.Name)
-                {
-                    case IntTag when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
-                        return PreferenceEntry.OfInt(i);
-                    case FloatTag when TryReadFloat(value, out var f):
-                        return PreferenceEntry.OfFloat(f);
-                    case StringTag when value.ValueKind == JsonValueKind.String:
-                        return PreferenceEntry.OfString(value.GetString()!);
-                }
-            }
+            return aside;
         }
-
-        return PreferenceEntry.OfUnknown(element.GetRawText());
-    }
-
-    // JSON numbers cannot hold NaN or the infinities, so those are written as the strings "NaN", "Infinity", "-Infinity".
-    private static bool TryReadFloat(JsonElement value, out float result)
-    {
-        result = 0f;
-        return value.ValueKind switch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            JsonValueKind.Number => value.TryGetSingle(out result) && float.IsFinite(result),
-            JsonValueKind.String => float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out result)
-                && !float.IsFinite(result),
-            _ => false,
-        };
+            TryDelete(aside);
+            why = e.Message;
+            return null;
+        }
     }
 
     private void Save()
@@ -184,7 +166,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+
+            // Whatever is left at the temp name goes first: a FIFO there would block the open.
+            File.Delete(tempPath);
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, WriteOptions))
                     Write(writer);
@@ -195,9 +180,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
             File.Move(tempPath, FilePath, overwrite: true);
             saveFailing = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            TryDeleteTemp();
+            TryDelete(tempPath);
             if (!saveFailing)
                 Log.Warning($"Preferences cannot be saved to {FilePath} ({e.Message}); keeping them in memory.");
             saveFailing = true;
@@ -239,15 +224,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
         writer.WriteEndObject();
     }
 
-    private void TryDeleteTemp()
+    private static void TryDelete(string path)
     {
         try
         {
-            File.Delete(tempPath);
+            File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing to clean up, or nowhere to clean it up; the next save overwrites it anyway.
+            // Nothing to clean up, or no way to; the next save or start tries again.
         }
     }
 }

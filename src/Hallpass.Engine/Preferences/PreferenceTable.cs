@@ -7,6 +7,8 @@ internal sealed class PreferenceTable
 
     public IEnumerable<KeyValuePair<string, PreferenceEntry>> Entries => entries;
 
+    public int Count => entries.Count;
+
     public bool HasKey(string key) => entries.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue) =>

@@ -1,17 +1,21 @@
 using System.Text;
 using System.Threading.Channels;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Platform;
 
 namespace Hallpass.Engine.Services;
 
 /// <summary>
 /// Appends one line per record to a file from a background task, so a frame only queues a string.
-/// A file that cannot be opened or written warns once and the records are dropped.
+/// A file that cannot be opened or written (a full disk) warns once and those records are dropped;
+/// nothing here throws, at a write, a flush or at shutdown.
 /// </summary>
 public sealed class JsonLinesWriter : IDisposable
 {
     private readonly Channel<string> queue = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task pump;
+    private StreamWriter? writer;
+    private bool warned;
 
     public JsonLinesWriter(string path)
     {
@@ -27,44 +31,58 @@ public sealed class JsonLinesWriter : IDisposable
     public void Dispose()
     {
         queue.Writer.TryComplete();
-        pump.Wait(TimeSpan.FromSeconds(5));
+        try
+        {
+            pump.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException e)
+        {
+            Log.Warning($"Closing {Path} failed ({e.InnerException?.Message}); the last events may be lost.");
+        }
     }
 
     private async Task PumpAsync()
     {
-        StreamWriter? writer = null;
-        var warned = false;
         try
         {
             while (await queue.Reader.WaitToReadAsync().ConfigureAwait(false))
             {
                 while (queue.Reader.TryRead(out var line))
-                {
-                    try
-                    {
-                        writer ??= Open();
-                        writer.WriteLine(line);
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        if (!warned)
-                            Log.Warning($"Cannot write {Path} ({e.Message}); these events are dropped.");
-                        warned = true;
-                    }
-                }
-
-                writer?.Flush();
+                    Try(() => (writer ??= Open()).WriteLine(line));
+                Try(() => writer?.Flush());
             }
         }
         finally
         {
-            writer?.Dispose();
+            Try(() => writer?.Dispose());
+            writer = null;
         }
     }
 
-    private StreamWriter Open()
+    // A failure drops the open file (whatever it had buffered is lost with it); the next line opens it again.
+    private void Try(Action step)
     {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-        return new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+        try
+        {
+            step();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            if (!warned)
+                Log.Warning($"Cannot write {Path} ({e.Message}); these events are dropped.");
+            warned = true;
+            var broken = writer;
+            writer = null;
+            try
+            {
+                broken?.Dispose();
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Its buffer could not reach the disk either; said above.
+            }
+        }
     }
+
+    private StreamWriter Open() => new(PlayerFile.OpenAppend(Path), new UTF8Encoding(false));
 }

@@ -123,6 +123,14 @@ public sealed class GameManager : Component
             PrefManager.LevelNumber = 1;
         }
 
+        if (levelNumber > levelPrefabs.Count && levelPrefabs.Count > 0)
+        {
+            // A hand-edited or foreign save; an empty school would be the player's lot at every start.
+            Log.Warning($"Saved level {levelNumber.ToString(CultureInfo.InvariantCulture)} does not exist; starting level 1.");
+            levelNumber = 1;
+            PrefManager.LevelNumber = 1;
+        }
+
         if (levelNumber > levelPrefabs.Count)
         {
             Log.Warning($"GameManager: no level object for level {levelNumber.ToString(CultureInfo.InvariantCulture)}.");

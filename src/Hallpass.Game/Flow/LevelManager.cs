@@ -1,6 +1,7 @@
 using Hallpass.Engine;
 using Hallpass.Engine.Audio;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Game.Guidance;
 using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
@@ -48,6 +49,11 @@ public sealed class LevelManager : Component
             game.FireProgressionLogStart();
         else
             Log.Warning($"{Name}: no GameManager for the level start.");
+
+        if (HintManager.instance is { IsDestroyed: false } hints)
+            hints.FillHintObjects();
+        else
+            Log.Warning($"{Name}: no HintManager for the level's hints.");
     }
 
     protected override void Start()

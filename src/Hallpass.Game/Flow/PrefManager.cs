@@ -119,6 +119,13 @@ public static class PrefManager
         set => SetBool("OptimizationMessageGiven", value);
     }
 
+    /// <summary>The player's answer on the advertising consent form (0 none yet, 1 granted, 2 declined).</summary>
+    public static int AdConsentChoice
+    {
+        get => PlayerPrefs.GetInt("AdConsentChoice", 0);
+        set => PlayerPrefs.SetInt("AdConsentChoice", value);
+    }
+
     public static int SfxStatus
     {
         get => PlayerPrefs.GetInt("SfxStatus", 1);

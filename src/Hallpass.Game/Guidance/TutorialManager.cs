@@ -1,6 +1,9 @@
+using System.Collections;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Routines;
 using Hallpass.Game.Flow;
+using Hallpass.Game.Services;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Guidance;
@@ -8,12 +11,24 @@ namespace Hallpass.Game.Guidance;
 /// <summary>
 /// The guided first visit to the school and the one-time task-list guidance of level one. Nothing here
 /// survives a quit: the saved IsTutorial flag stays set until the tutorial's level-complete screen, so an
-/// interrupted tutorial starts over from the name entry.
+/// interrupted tutorial starts over from the name entry. The step list runs in TutorialManager.Steps.cs.
 /// </summary>
-public sealed class TutorialManager : Component
+public sealed partial class TutorialManager : Component
 {
     /// <summary>The first tutorial manager of a scene keeps the slot until a reload destroys it.</summary>
     public static TutorialManager? instance;
+
+    /// <summary>One step advance from the inventory button per run of the program.</summary>
+    public static bool isInventory = true;
+
+    /// <summary>Kept for the saved scenes that set it; nothing reads it.</summary>
+    public static bool isBtn = true;
+
+    /// <summary>The step objects in order; an unset entry still counts as a step.</summary>
+    public List<GameObject?> tutorialSteps = new();
+
+    /// <summary>The current step; in memory only.</summary>
+    public int currentTutorialIdx;
 
     /// <summary>Where the player is put once the name is entered.</summary>
     public Transform? playerSpawnPos;
@@ -24,6 +39,19 @@ public sealed class TutorialManager : Component
     /// <summary>Invisible walls that keep the player in the tutorial area.</summary>
     public GameObject? RestrictCollider;
 
+    /// <summary>The level-one volume that brings up the task-list guidance.</summary>
+    public GameObject? tutorialLevelOneCollider;
+
+    /// <summary>The ground marker shown from the end of the door step.</summary>
+    public GameObject? surrealCircle;
+
+    public GameObject? firstHand;
+
+    public GameObject? secondHand;
+
+    public GameObject? thirdHand;
+
+    /// <summary>The swipe instruction panel.</summary>
     public GameObject? cameraMovePanel;
 
     /// <summary>The main door's button, kept hidden until the camera step is done.</summary>
@@ -32,10 +60,36 @@ public sealed class TutorialManager : Component
     /// <summary>The level-one overlay that points at the task list.</summary>
     public GameObject? leveOneTutorial;
 
+    public GameObject? tutorialJanitor;
+
+    public GameObject? tutorialJanitorArrow;
+
+    public GameObject? footstep1;
+
     protected override void Awake()
     {
         if (!Exists(instance))
             instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (!PrefManager.IsTutorial)
+        {
+            SetOptional(RestrictCollider, false);
+            SetOptional(cameraMovePanel, true);
+        }
+        else if (GameManager.instance is { IsDestroyed: false } game)
+        {
+            game.FireProgressionLogStart();
+        }
+        else
+        {
+            Log.Warning("TutorialManager: no GameManager for the progression start.");
+        }
+
+        if (PrefManager.LevelOneTutorial)
+            FlowObjects.SetActive(tutorialLevelOneCollider, true, this, nameof(tutorialLevelOneCollider));
     }
 
     /// <summary>
@@ -52,15 +106,11 @@ public sealed class TutorialManager : Component
         else
             Log.Warning("TutorialManager: no GameManager to hide the roaming NPCs.");
 
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (Ui() is { } ui)
         {
             ui.EnableNamePanel();
             ui.SetLevelCompleteHomeBtn(false);
             ui.DisableTotalHUD();
-        }
-        else
-        {
-            Log.Warning("TutorialManager: no UIManager for the name entry.");
         }
 
         FlowObjects.SetActive(cameraMovePanel, false, this, nameof(cameraMovePanel));
@@ -68,13 +118,10 @@ public sealed class TutorialManager : Component
         FlowObjects.SetActive(RestrictCollider, true, this, nameof(RestrictCollider));
     }
 
-    /// <summary>The name entry has stored a name: the first instruction, the start spot and the first walk-in volume.</summary>
+    /// <summary>The name entry has stored a name: the first instruction, the start spot, the first walk-in volume and the steps.</summary>
     public void TutorialEssentials()
     {
-        if (UIManager.instance is { IsDestroyed: false } ui)
-            ui.SetPName();
-        else
-            Log.Warning("TutorialManager: no UIManager for the first instruction.");
+        Ui()?.SetPName();
 
         if (GameManager.instance is { IsDestroyed: false } game)
             game.SpawnPlayer(playerSpawnPos);
@@ -82,6 +129,41 @@ public sealed class TutorialManager : Component
             Log.Warning("TutorialManager: no GameManager to place the player.");
 
         FlowObjects.SetActive(tutColliderStep1, true, this, nameof(tutColliderStep1));
+        StartTutorials();
+    }
+
+    public void DisableJanitorArrow() => FlowObjects.SetActive(tutorialJanitorArrow, false, this, nameof(tutorialJanitorArrow));
+
+    /// <summary>Whether the swipe panel itself is switched on (its parents are not asked).</summary>
+    public bool IsMoveCameraPanelActive() => Exists(cameraMovePanel) && cameraMovePanel.ActiveSelf;
+
+    public void SetRestrictCollider(bool status) => FlowObjects.SetActive(RestrictCollider, status, this, nameof(RestrictCollider));
+
+    public void EnableTutorialLevelOneCollider() => FlowObjects.SetActive(tutorialLevelOneCollider, true, this, nameof(tutorialLevelOneCollider));
+
+    public void DisableTutorialEssentials()
+    {
+        if (Ui() is not { } ui)
+            return;
+        ui.DisableHud();
+        ui.DisableSprintButton();
+        ui.DisableStaminaBar();
+        ui.TurnJoyStickOff();
+    }
+
+    public void DisableControllerObjects() => Ui()?.EnableObjectiveScreen();
+
+    /// <summary>The player walked into level one's guidance volume: only the task list is left to tap.</summary>
+    public void ShowLevelOneTutorial()
+    {
+        if (Ui() is { } ui)
+        {
+            ui.SetTaskPanel(false);
+            ui.SetTaskPanelTutorial(true);
+            ui.DisableHudTutorialOne();
+        }
+
+        FlowObjects.SetActive(leveOneTutorial, true, this, nameof(leveOneTutorial));
     }
 
     /// <summary>The player opened the task list from the level-one overlay: the guidance is over for good.</summary>
@@ -90,15 +172,35 @@ public sealed class TutorialManager : Component
         PrefManager.LevelOneTutorial = false;
         FlowObjects.SetActive(leveOneTutorial, false, this, nameof(leveOneTutorial));
 
-        if (UIManager.instance is not { IsDestroyed: false } ui)
-        {
-            Log.Warning("TutorialManager: no UIManager to bring the HUD back.");
+        if (Ui() is not { } ui)
             return;
-        }
 
         ui.SetTaskPanel(true);
         ui.SetTaskPanelTutorial(false);
         ui.EnableControls();
         ui.StartGame();
+    }
+
+    private static UIManager? Ui()
+    {
+        if (UIManager.instance is { IsDestroyed: false } ui)
+            return ui;
+        Log.Warning("TutorialManager: no UIManager.");
+        return null;
+    }
+
+    private static void LogDesign(string id)
+    {
+        if (Analytics.instance is { IsDestroyed: false } analytics)
+            analytics.LogDesignEvent(id);
+        else
+            Log.Warning($"TutorialManager: no Analytics for \"{id}\".");
+    }
+
+    // Outside the tutorial a scene may leave these out without a warning.
+    private static void SetOptional(GameObject? target, bool active)
+    {
+        if (Exists(target))
+            target.SetActive(active);
     }
 }

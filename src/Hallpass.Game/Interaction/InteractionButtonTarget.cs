@@ -21,6 +21,9 @@ public abstract class InteractionButtonTarget : Component
     /// <summary>Writes "Player Entered the collider" when the player walks in.</summary>
     protected virtual bool LogsPlayerEntry => false;
 
+    /// <summary>False once the object has nothing left to offer: walking in then leaves the button alone.</summary>
+    protected virtual bool TakesButton => true;
+
     /// <summary>What the interaction button does while this object holds it.</summary>
     protected abstract void OnInteractionButton();
 
@@ -32,7 +35,7 @@ public abstract class InteractionButtonTarget : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!InteractionButtonProximity.IsPlayer(other))
+        if (!InteractionButtonProximity.IsPlayer(other) || !TakesButton)
             return;
         isPlayerNearby = true;
         InteractionButtonProximity.Enter(buttonAction);
@@ -42,7 +45,7 @@ public abstract class InteractionButtonTarget : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!InteractionButtonProximity.IsPlayer(other))
+        if (!InteractionButtonProximity.IsPlayer(other) || !isPlayerNearby)
             return;
         isPlayerNearby = false;
         InteractionButtonProximity.Exit();

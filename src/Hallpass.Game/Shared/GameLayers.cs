@@ -23,4 +23,7 @@ public static class GameLayers
     /// is taken out of the scene to hide cannot be seen. It meets no layer, so it never enters a volume.
     /// </summary>
     public const int PlayerSight = 13;
+
+    /// <summary>NPCs' stumble volumes: only the player trips them, not the volumes and doors they walk through.</summary>
+    public const int Stumble = 14;
 }

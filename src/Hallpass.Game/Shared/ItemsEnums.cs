@@ -33,4 +33,7 @@ public enum ItemsEnums
     Matchstick = 27,
     SecurityRoomKey = 28,
     ClosetKey = 29,
+
+    /// <summary>The tutorial's item: picked up in the lobby, stuck on the notice board.</summary>
+    StickerPack = 30,
 }

@@ -10,7 +10,8 @@ namespace Hallpass.Game.Ui;
 /// <summary>
 /// Types the text widget on its own object letter by letter. Whoever wants a line typed writes it into the
 /// widget first and then calls <see cref="PlayTextAnimation"/>; the objective panel's text types itself
-/// each time it is shown. When the line is out, the objective panel's go button is revealed. Runs are not
+/// each time it is shown. When the line is out, a dialogue panel hears of it, or else the objective panel's
+/// go button is revealed. Runs are not
 /// stopped by a newer one; each allocates one string per frame in which letters appear.
 /// </summary>
 public sealed partial class UITextTypeWriter : Component
@@ -76,9 +77,10 @@ public sealed partial class UITextTypeWriter : Component
         yield return StartDelay;
 
         var widget = txt;
-        // A line written into the widget while we waited is newer than the one we took: the level's
-        // objective arrives a frame after its screen opens. Type that one instead of both run together.
-        if (widget is not null && !string.IsNullOrEmpty(widget.Content))
+        // The objective's text only: a line written into the widget while we waited is newer than the one
+        // we took (the level's objective arrives a frame after its screen opens), so type that one instead of
+        // both run together. Dialogue lines append to whatever the widget holds by then.
+        if (textForObjective && widget is not null && !string.IsNullOrEmpty(widget.Content))
         {
             dialogueText = widget.Content;
             widget.Content = string.Empty;

@@ -103,6 +103,62 @@ public sealed class CapsuleMoverTests
         Assert.Equal(expectedX, end.X, 2e-3f);
     }
 
+    /// <summary>
+    /// A row of lockers (0.9 m wide, 0.6 m deep, 0.1 m apart) along z = 0, fronts at z = 0.6; a walker heads
+    /// along it at <paramref name="angle"/> degrees into the fronts for two seconds at <paramref name="fps"/>.
+    /// It slides the whole way, keeping the motion along the row: gaps and corners do not catch it.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 60)]
+    [InlineData(10f, 60)]
+    [InlineData(45f, 60)]
+    [InlineData(70f, 60)]
+    [InlineData(45f, 10)]
+    [InlineData(80f, 30)]
+    public void AWalkerSlidesAlongARowOfLockers(float angle, int fps)
+    {
+        var world = new World(seed: 1, clock: new Clock(fixedStep: 1f / fps)) { RethrowExceptions = true };
+        for (var i = 0; i < 12; i++)
+            Add(world, "locker", new Vector3(i * 1f, 1, 0.3f), Box(new(0.9f, 2, 0.6f), isStatic: true));
+        var rad = angle * EulerAngles.Deg2Rad;
+        var velocity = new Vector3(MathF.Cos(rad), 0, -MathF.Sin(rad)) * 2.5f;
+        var walker = Add(world, "walker", new Vector3(0.5f, 0, 1.2f), Capsule(0.3f, 1.7f)).GameObject.AddComponent(new Runner(velocity, 0.3f));
+
+        world.Step(2 * fps, 0f);
+
+        var along = walker.Transform.Position.X - 0.5f;
+        Assert.InRange(along, 0.97f * velocity.X * 2f, 2.5f * 2f);
+        Assert.InRange(walker.Transform.Position.Z, 0.9f - 1e-3f, 1.2f + 1e-3f);
+    }
+
+    /// <summary>
+    /// A walker heading east passes the corner of a box (or round a bin standing on the floor) that overlaps
+    /// its path by <paramref name="overlap"/> metres (less than its radius, so not head-on): it is pushed round and goes on instead of stopping.
+    /// </summary>
+    [Theory]
+    [InlineData("box", 0.05f)]
+    [InlineData("box", 0.2f)]
+    [InlineData("box", 0.28f)]
+    [InlineData("bin", 0.05f)]
+    [InlineData("bin", 0.3f)]
+    [InlineData("bin", 0.5f)]
+    public void AWalkerGoesRoundACornerOrABinItClips(string obstacle, float overlap)
+    {
+        var world = NewWorld();
+        const float half = 0.3f;
+        if (obstacle == "box")
+            Add(world, "box", new Vector3(2, 1, 0), Box(new(2 * half, 2, 2 * half), isStatic: true));
+        else
+            Add(world, "bin", new Vector3(2, 0.4f, 0), Capsule(half, 0.8f, isStatic: true));
+        var lane = half + 0.3f - overlap;
+        var walker = Add(world, "walker", new Vector3(0, 0, lane), Capsule(0.3f, 1.7f)).GameObject.AddComponent(new Runner(new Vector3(2.5f, 0, 0), 0.3f));
+
+        world.Step(20, 0.1f);
+
+        Assert.True(walker.Transform.Position.X > 4f, $"stopped at {walker.Transform.Position}");
+        Assert.InRange(walker.Transform.Position.Z, lane, half + 0.3f + 0.01f);
+    }
+
     private sealed class Runner(Vector3 velocity, float radius) : Component
     {
         protected override void Update()

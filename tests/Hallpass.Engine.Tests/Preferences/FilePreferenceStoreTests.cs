@@ -56,7 +56,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     public static TheoryData<byte[]> CorruptFiles => new()
     {
-        Encoding.UTF8.GetBytes("{ \"LevelNumber\": { \"int\": 3 }"),
+        Encoding.UTF8.GetBytes("{ \"LevelNumber\": { \"int\": "),
         Encoding.UTF8.GetBytes("[1, 2]"),
         Encoding.UTF8.GetBytes("null"),
         Encoding.UTF8.GetBytes("\"LevelNumber\""),
@@ -88,6 +88,116 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(["prefs.json", aside], folder.FileNames());
         Assert.Equal(1, new FilePreferenceStore(folder.Path).GetInt("LevelNumber", 0));
     }
+
+    /// <summary>Bad save contents: the damage, with a readable LevelNumber 2 before it and a SoundVolume after it where the damage spares it.</summary>
+    public static TheoryData<string, byte[], bool> DamagedSaves => new()
+    {
+        { "lone surrogate in a string", Bytes("""{"LevelNumber":{"int":2},"PlayerName":{"string":"\ud800"},"SoundVolume":{"float":0.5}}"""), true },
+        { "lone surrogate in a key", Bytes("""{"LevelNumber":{"int":2},"\udc00":{"int":1},"SoundVolume":{"float":0.5}}"""), true },
+        { "lone surrogate in a float's string", Bytes("""{"LevelNumber":{"int":2},"Sensitivity":{"float":"\ud800"},"SoundVolume":{"float":0.5}}"""), true },
+        { "lone surrogate in an unknown entry", Bytes("""{"LevelNumber":{"int":2},"Newer":{"bool":["\udfff"]},"SoundVolume":{"float":0.5}}"""), true },
+        { "cut-off end", Bytes("""{"LevelNumber":{"int":2},"PlayerName":{"string":"An"""), false },
+        { "cut after a whole entry", Bytes("""{"LevelNumber":{"int":2}"""), false },
+        { "value nested too deep", Bytes("""{"LevelNumber":{"int":2},"Deep":""" + new string('[', 80) + new string(']', 80) + ""","SoundVolume":{"float":0.5}}"""), false },
+        { "bytes that are not UTF-8", [.. Bytes("""{"LevelNumber":{"int":2},"PlayerName":{"string":"""), 0x22, 0xC3, 0x28, 0x22, .. Bytes("""}}""")], false },
+        { "text after the end", Bytes("""{"LevelNumber":{"int":2}} {"SoundVolume":{"float":0.5}}"""), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSaves))]
+    public void ADamagedSaveKeepsWhatIsReadableAndIsKeptAsideWhole(string damage, byte[] contents, bool readsOnPastIt)
+    {
+        File.WriteAllBytes(folder.PrefsFile, contents);
+
+        using (var log = Log.Capture())
+        {
+            var store = new FilePreferenceStore(folder.Path);
+            Assert.True(log.Entries.Count(e => e.Level == LogLevel.Warning) == 1, damage);
+            Assert.Equal(2, store.GetInt("LevelNumber", 0));
+            Assert.Equal(readsOnPastIt ? 0.5f : 1f, store.GetFloat("SoundVolume", 1f));
+            Assert.Equal("Tommy", store.GetString("PlayerName", "Tommy"));
+        }
+
+        var aside = Assert.Single(folder.FileNames(), n => n.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
+        Assert.Equal(contents, File.ReadAllBytes(Path.Combine(folder.Path, aside)));
+
+        // What was read is on disk already, before any set: the next start has it without a warning.
+        using var again = Log.Capture();
+        Assert.Equal(2, new FilePreferenceStore(folder.Path).GetInt("LevelNumber", 0));
+        Assert.Empty(again.Entries);
+    }
+
+    [Fact]
+    public void TheSameDamageMetAgainIsKeptAsideOnce()
+    {
+        var damaged = Bytes("""{"LevelNumber":{"int":2},"PlayerName":{"string":"\ud800"}}""");
+        for (var start = 0; start < 3; start++)
+        {
+            // As when the damaged file comes back (restored from a backup, or it could not be moved).
+            File.WriteAllBytes(folder.PrefsFile, damaged);
+            Assert.Equal(2, new FilePreferenceStore(folder.Path).GetInt("LevelNumber", 0));
+        }
+
+        Assert.Single(folder.FileNames(), n => n.Contains(".corrupt-", StringComparison.Ordinal));
+    }
+
+    /// <summary>Bad files in the data folder: entries under the save's names that are not files to open.</summary>
+    public static TheoryData<string> OddEntries => new() { "fifo", "folder", "link to a fifo", "dangling link", "fifo at the temp name" };
+
+    [Theory]
+    [MemberData(nameof(OddEntries))]
+    public async Task AnEntryThatIsNotAFileIsNeverOpenedAndSavesGoOn(string kind)
+    {
+        switch (kind)
+        {
+            case "fifo":
+                folder.MakeFifo("prefs.json");
+                break;
+            case "folder":
+                Directory.CreateDirectory(folder.PrefsFile);
+                break;
+            case "link to a fifo":
+                File.CreateSymbolicLink(folder.PrefsFile, folder.MakeFifo("elsewhere"));
+                break;
+            case "dangling link":
+                File.CreateSymbolicLink(folder.PrefsFile, Path.Combine(folder.Path, "gone"));
+                break;
+            case "fifo at the temp name":
+                File.WriteAllText(folder.PrefsFile, """{"LevelNumber":{"int":2}}""");
+                folder.MakeFifo("prefs.json.tmp");
+                break;
+        }
+
+        var opened = Task.Run(() =>
+        {
+            using var log = Log.Capture();
+            var store = new FilePreferenceStore(folder.Path);
+            store.SetInt("CouponsCount", 210);
+            return (store, Warnings: log.Entries.Count(e => e.Level == LogLevel.Warning));
+        });
+
+        // A generous bound: a blocked open never returns at all.
+        Assert.True(await Task.WhenAny(opened, Task.Delay(TimeSpan.FromSeconds(30))) == opened, $"{kind}: the store blocked");
+        var (store, warnings) = await opened;
+        // A link to nowhere is no file at all, like a missing one.
+        Assert.Equal(kind is "fifo at the temp name" or "dangling link" ? 0 : 1, warnings);
+        Assert.Equal(kind == "fifo at the temp name" ? 2 : 0, store.GetInt("LevelNumber", 0));
+        Assert.Equal(210, new FilePreferenceStore(folder.Path).GetInt("CouponsCount", 0));
+    }
+
+    [Fact]
+    public void AStringThatIsNotUnicodeIsKeptWithAReplacementCharacterSoTheSaveReadsBack()
+    {
+        var store = new FilePreferenceStore(folder.Path);
+        store.SetString("PlayerName", "Zo\ud800");
+
+        using var log = Log.Capture();
+        Assert.Equal("Zo\uFFFD", new FilePreferenceStore(folder.Path).GetString("PlayerName", "Tommy"));
+        Assert.Equal("Zo\uFFFD", store.GetString("PlayerName", "Tommy"));
+        Assert.Empty(log.Entries);
+    }
+
+    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
     [Theory]
     [InlineData("{ \"LevelNumber\": { \"int\": 2 }, \"SoundVolume\": { \"float\": 0.5 }, \"PlayerName\": { \"string\": \"Ana\" } }")]

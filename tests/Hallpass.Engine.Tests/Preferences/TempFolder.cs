@@ -7,6 +7,16 @@ internal sealed class TempFolder : IDisposable
 
     public string PrefsFile => System.IO.Path.Combine(Path, "prefs.json");
 
+    /// <summary>A FIFO at <paramref name="name"/>: opening it to read blocks until someone writes.</summary>
+    public string MakeFifo(string name)
+    {
+        var path = System.IO.Path.Combine(Path, name);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
+
     public string[] FileNames() =>
         Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 

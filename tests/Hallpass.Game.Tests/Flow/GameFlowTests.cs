@@ -71,6 +71,9 @@ public sealed class GameFlowTests
     [InlineData(3, 0, 1, false)] // one past the last level folds back
     [InlineData(0, 0, 1, true)]  // a tutorial that never reached its screen
     [InlineData(-4, 0, 1, true)]
+    [InlineData(4, 0, 1, true)]  // a saved level that does not exist (a hand edit, a newer build)
+    [InlineData(999, 0, 1, true)]
+    [InlineData(int.MaxValue, 0, 1, true)]
     public void ASceneOpenedFromALevelsEndSpawnsTheSavedLevel(int saved, int expectedObject, int expectedStored, bool logged)
     {
         using var log = Log.Capture();

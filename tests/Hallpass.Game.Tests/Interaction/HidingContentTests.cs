@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Content.Interaction;
+using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Physics;
@@ -18,6 +19,7 @@ public sealed class HidingContentTests
     {
         var plan = SchoolPlan.Load();
         var world = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };
+        SchoolBuilder.Build(world, plan);
         var built = HidingContent.Build(world, plan);
         world.Step();
         var hits = new Collider[16];
@@ -27,12 +29,19 @@ public sealed class HidingContentTests
         Assert.Contains(built.Places, p => p.hidePlace == HidePlace.Table);
         foreach (var place in built.Places)
         {
-            var exit = place.hidePlace == HidePlace.Locker ? place.unhidePos! : place.hidePos!;
+            var exit = place.hidePlace == HidePlace.Table ? place.hidePos! : place.unhidePos!;
             var cell = (X: (int)MathF.Floor(exit.Position.X), Z: (int)MathF.Floor(exit.Position.Z));
             Assert.True(plan.IsWalkable(cell.X, cell.Z), $"{place.GameObject.Name}: comes out on {cell}");
 
             var count = world.Physics.OverlapSphere(exit.Position + new Vector3(0f, 0.5f, 0f), 0.3f, hits, triggerInteraction: QueryTriggerInteraction.Collide);
             Assert.Contains(place.colliderObj, hits.AsSpan(0, count).ToArray());
+
+            // Standing there the player's body touches nothing solid: not the place itself, not a wall.
+            foreach (var height in (ReadOnlySpan<float>)[0.31f, 0.85f, 1.39f])
+            {
+                var solid = world.Physics.OverlapSphere(exit.Position + new Vector3(0f, height, 0f), 0.3f, hits);
+                Assert.True(solid == 0, $"{place.GameObject.Name}: comes out inside {(solid > 0 ? hits[0].GameObject.Name : "")}");
+            }
             Assert.False(place.hideCam!.ActiveSelf);
         }
 

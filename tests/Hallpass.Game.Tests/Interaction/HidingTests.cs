@@ -15,7 +15,7 @@ public sealed class HidingTests
     public static TheoryData<HidePlace, string, string, string> Points => new()
     {
         // kind, animator bool, where hiding puts the player, where coming out puts them
-        { HidePlace.DustBin, CharacterAnimatorParameters.BinHide, "hidePos", "hidePos" },
+        { HidePlace.DustBin, CharacterAnimatorParameters.BinHide, "hidePos", "unhidePos" }, // out in front of the solid bin
         { HidePlace.Locker, CharacterAnimatorParameters.LockerHide, "hidePos", "unhidePos" },
         { HidePlace.Table, CharacterAnimatorParameters.TableHide, "unhidePos", "hidePos" },
     };
@@ -125,6 +125,43 @@ public sealed class HidingTests
         f.StandAt(PlaceAt + new Vector3(6f, 0f, 0f));
         Assert.Equal(TaskState.Normal, f.Game.GetPlayerState());
         Assert.False(f.State.isCaughtAble);
+    }
+
+    /// <summary>Where the teacher goes, in metres east of the desk volume's middle, and whether her coming back in is logged.</summary>
+    [Theory]
+    [InlineData("3", 1)] // to the whiteboard and back: still the same visit
+    [InlineData("10", 2)] // out of the room: a new arrival
+    [InlineData("3 10 3", 2)]
+    [InlineData("10 10", 3)]
+    public void ATeacherComingBackToHerDeskIsLoggedOncePerArrival(string trips, int logged)
+    {
+        var f = new InteractionFixture();
+        var desk = new Engine.GameObject("Desk", f.World) { Layer = GameLayers.Volumes };
+        desk.Transform.Position = PlaceAt;
+        desk.AddComponent(new BoxCollider { Size = new Vector3(3f, 2f, 3f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
+        desk.AddComponent(new TableDetector { placeName = "her desk" });
+        var teacher = new Engine.GameObject(InteractionTags.MissThompsonName, f.World) { Layer = GameLayers.Npc };
+        teacher.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0f, 0.85f, 0f) });
+        teacher.Transform.Position = PlaceAt + new Vector3(20f, 0f, 0f);
+        f.World.Step();
+
+        using var log = Engine.Diagnostics.Log.Capture();
+        void GoTo(float east)
+        {
+            teacher.Transform.Position = PlaceAt + new Vector3(east, 0f, 0f);
+            f.World.Step();
+            f.World.Step();
+        }
+
+        GoTo(0f);
+        foreach (var trip in trips.Split(' '))
+        {
+            GoTo(float.Parse(trip, System.Globalization.CultureInfo.InvariantCulture));
+            GoTo(0f);
+        }
+
+        Assert.Equal(logged, log.Lines.Count(l => l.Contains("back at", StringComparison.Ordinal)));
+        Assert.All(log.Lines.Where(l => l.Contains("back at", StringComparison.Ordinal)), l => Assert.Contains("Miss Thompson is back at her desk", l, StringComparison.Ordinal));
     }
 
     [Fact]

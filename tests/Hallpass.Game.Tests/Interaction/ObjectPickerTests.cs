@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Content.Interaction;
 using Hallpass.Engine;
 using Hallpass.Engine.Physics;
 using Hallpass.Game.Interaction;
@@ -56,7 +57,35 @@ public sealed class ObjectPickerTests
     public void ReachIsMeasuredFromTheCameraToTheObject(float metres, bool picked)
     {
         var f = new InteractionFixture();
+        // The selector's own distances; the game scene lengthens them (below).
+        var defaults = new ObjectPicker();
+        f.Picker.rayDistance = defaults.rayDistance;
+        f.Picker.interactionDistance = defaults.interactionDistance;
         var item = f.AddProbe(InteractionTags.Item, InteractionFixture.Eye + new Vector3(0f, 0f, metres));
+
+        f.Tap(InteractionFixture.ScreenCentre);
+
+        Assert.Equal(picked, item.PickedUp);
+    }
+
+    [Fact]
+    public void TheSelectorStartsWithTwoMetresOfRayAndOneAndAHalfOfReach()
+    {
+        var picker = new ObjectPicker();
+        Assert.Equal(2f, picker.rayDistance);
+        Assert.Equal(1.5f, picker.interactionDistance);
+    }
+
+    [Theory]
+    [InlineData(1.45f, true)]
+    [InlineData(1.55f, false)]
+    public void ThePlayersReachCountsOneAndAHalfMetresPastTheCameraToPlayerDistance(float pastPlayer, bool picked)
+    {
+        var f = new InteractionFixture();
+        var cameraToPlayer = f.Player.CameraRig.WantedDistance;
+        Assert.Equal(cameraToPlayer + HidingContent.PlayerReach, f.Picker.interactionDistance, 4);
+        Assert.Equal(f.Picker.interactionDistance, f.Picker.rayDistance);
+        var item = f.AddProbe(InteractionTags.Item, InteractionFixture.Eye + new Vector3(0f, 0f, cameraToPlayer + pastPlayer));
 
         f.Tap(InteractionFixture.ScreenCentre);
 

@@ -174,10 +174,7 @@ public sealed class InteractablesTests
                 break;
         }
 
-        var player = new GameObject("Player", f.World) { Tag = "Player", Layer = GameLayers.Player };
-        player.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0f, 0.85f, 0f) });
-        player.Transform.Position = new Vector3(0f, 0f, 0f);
-        f.World.Step();
+        var player = Walker(f);
         var button = f.Ui.GetInteractionButton()!;
         var clickable = button.Transform.GetChild(0).GameObject.GetComponent<Button>()!;
 
@@ -193,5 +190,72 @@ public sealed class InteractablesTests
         f.Wait(0.6f);
         Assert.True(button.Transform.LocalScale.X < 0.01f);
         Assert.Equal(0, clickable.OnClick.ListenerCount);
+    }
+
+    /// <summary>A player body standing away from everything.</summary>
+    private static GameObject Walker(PlacerFixture f)
+    {
+        var player = new GameObject("Player", f.World) { Tag = "Player", Layer = GameLayers.Player };
+        player.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0f, 0.85f, 0f) });
+        player.Transform.Position = Vector3.Zero;
+        f.World.Step();
+        return player;
+    }
+
+    private static Button InteractionClickable(PlacerFixture f) =>
+        f.Ui.GetInteractionButton()!.Transform.GetChild(0).GameObject.GetComponent<Button>()!;
+
+    /// <summary>Out of the object's trigger and back in, giving the button time to shrink and grow.</summary>
+    private static void WalkOutAndBack(PlacerFixture f, GameObject player, Vector3 spot)
+    {
+        player.Transform.Position = Vector3.Zero;
+        f.Wait(0.6f);
+        player.Transform.Position = spot + new Vector3(0.8f, 0f, 0f);
+        f.Wait(0.6f);
+    }
+
+    [Fact]
+    public void ALockedMachineRefusesAUseUntilItsLockEndsEvenAfterWalkingOutAndBack()
+    {
+        var f = new PlacerFixture(level: 1);
+        var machine = Machine(f.World, lockSeconds: 5);
+        var heard = 0;
+        GameEvents.ComeToThePoint += _ => heard++;
+        var player = Walker(f);
+
+        WalkOutAndBack(f, player, MachineAt);
+        InteractionClickable(f).OnClick.Invoke();
+        Assert.Equal(1, heard);
+
+        WalkOutAndBack(f, player, MachineAt);
+        InteractionClickable(f).OnClick.Invoke();
+        machine.Interact(); // the tap's way in
+        Assert.Equal(1, heard);
+
+        f.Wait(5f);
+        WalkOutAndBack(f, player, MachineAt);
+        InteractionClickable(f).OnClick.Invoke();
+        Assert.Equal(2, heard);
+    }
+
+    [Fact]
+    public void ACompletedSpotNoLongerTakesTheButtonNorAnotherItem()
+    {
+        var f = new PlacerFixture(level: 1);
+        var spot = new Vector3(0f, 0f, 10f);
+        var placer = PropsContent.BuildPlacerSpot(new GameObject("Props", f.World).Transform, "Fan", spot, [ItemsEnums.Blower], "No", 1, 0);
+        f.Hold(ItemsEnums.Blower);
+        var player = Walker(f);
+        WalkOutAndBack(f, player, spot);
+        InteractionClickable(f).OnClick.Invoke();
+        Assert.Equal(1, placer.timesUsed);
+
+        var spare = f.Hold(ItemsEnums.Blower);
+        WalkOutAndBack(f, player, spot);
+        Assert.True(f.Ui.GetInteractionButton()!.Transform.LocalScale.X < 0.01f);
+        Assert.Equal(0, InteractionClickable(f).OnClick.ListenerCount);
+        placer.Place();
+        Assert.Equal(1, placer.timesUsed);
+        Assert.Contains(spare, f.Inventory.itemsInInventory);
     }
 }

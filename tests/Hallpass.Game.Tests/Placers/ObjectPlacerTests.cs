@@ -122,9 +122,11 @@ public sealed class ObjectPlacerTests
 
             var completes = use == usabilityCount;
             var complete = usabilityCount > 0 && use >= usabilityCount;
-            Assert.Equal(use, placer.timesUsed);
+            // A completed spot takes nothing more: the item stays held and the use is not counted.
+            var refused = usabilityCount > 0 && use > usabilityCount;
+            Assert.Equal(refused ? usabilityCount : use, placer.timesUsed);
             Assert.True(f.Applied(ItemsEnums.Blower));
-            Assert.Equal(0, f.Inventory.GetInventoryCount());
+            Assert.Equal(refused ? 1 : 0, f.Inventory.GetInventoryCount());
             Assert.Equal(complete, breeze.ActiveSelf);
             Assert.Equal(complete ? GameObject.Untagged : InteractionTags.Placer, placer.GameObject.Tag);
             Assert.Equal(!complete, solid.Enabled);
@@ -132,7 +134,7 @@ public sealed class ObjectPlacerTests
             Assert.Equal(complete, f.Ui.checkmark![3].ActiveSelf);
             // The button goes away when the spot completes, and after every use of a spot that never does.
             Assert.Equal(usabilityCount > 0 && !completes, button.Transform.LocalScale.X > 0.1f);
-            Assert.Equal(use, f.DesignEvents.Count());
+            Assert.Equal(refused ? usabilityCount : use, f.DesignEvents.Count());
         }
     }
 

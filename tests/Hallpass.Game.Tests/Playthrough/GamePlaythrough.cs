@@ -35,7 +35,7 @@ internal sealed class GamePlaythrough
     public GameManager Game => GameManager.instance!;
 
     /// <summary>A fresh install; <paramref name="saves"/> may write keys first. Nothing is loaded yet.</summary>
-    public static GamePlaythrough Install(Action? saves = null, JsonLinesWriter? analyticsFile = null)
+    public static GamePlaythrough Install(Action? saves = null, JsonLinesWriter? analyticsFile = null, int seed = 7)
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameServices.ResetToRecorders();
@@ -50,7 +50,7 @@ internal sealed class GamePlaythrough
         Hallpass.Game.Services.Analytics.instance = null;
         saves?.Invoke();
 
-        var world = new World(seed: 7, clock: new Clock(fixedStep: Step)) { RethrowExceptions = true };
+        var world = new World(seed: seed, clock: new Clock(fixedStep: Step)) { RethrowExceptions = true };
         SceneCatalog.RegisterAll(world.Scenes);
         return new GamePlaythrough(world, analytics);
     }
@@ -79,6 +79,58 @@ internal sealed class GamePlaythrough
         Assert.True(button.GameObject.ActiveInHierarchy, $"{button.Name} is not on screen");
         var rect = button.GetComponent<RectTransform>()!;
         var point = Vector2.Transform(rect.CanvasRect.Center, rect.LocalToCanvas);
+        World.Input.SetMouse(point, left: true);
+        World.Step();
+        World.Input.SetMouse(point, left: false);
+        World.Step();
+    }
+
+    /// <summary>Level <paramref name="n"/> from its objective screen, in play.</summary>
+    public static GamePlaythrough StartLevel(int n)
+    {
+        var play = Install(() => DevShortcuts.StartOnLevel(n)).Open(GameScene.BuildIndex);
+        var go = play.ButtonOn(play.Ui.objectivePanel!, "LetsGoButton");
+        play.RunUntil(() => go.GameObject.ActiveInHierarchy && go.Transform.LocalScale.X > 0.99f, 20f, "the objective to be typed");
+        play.Press(Key.Enter);
+        play.Run(0.6f);
+        return play;
+    }
+
+    /// <summary>Puts the player at <paramref name="position"/> facing <paramref name="yawDegrees"/>, the camera behind.</summary>
+    public void StandAt(Vector3 position, float yawDegrees)
+    {
+        var player = Game.playerController!;
+        player.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f));
+        Game.playerCam!.SnapBehindTarget();
+        World.Step();
+    }
+
+    /// <summary>Holds <paramref name="key"/> for <paramref name="seconds"/> of game time, then lets go.</summary>
+    public void Hold(Key key, float seconds)
+    {
+        World.Input.SetKey(key, true);
+        Run(seconds);
+        World.Input.SetKey(key, false);
+        World.Step();
+    }
+
+    /// <summary>Holds <paramref name="key"/> until <paramref name="done"/> holds, then lets go; false after <paramref name="timeout"/>.</summary>
+    public bool HoldUntil(Key key, Func<bool> done, float timeout)
+    {
+        World.Input.SetKey(key, true);
+        var frames = (int)(timeout / Step);
+        for (var i = 0; i < frames && !done(); i++)
+            World.Step();
+        World.Input.SetKey(key, false);
+        World.Step();
+        return done();
+    }
+
+    /// <summary>A left click at a canvas point: the press and the release one frame apart, the mouse held still.</summary>
+    public void ClickAt(Vector2 point)
+    {
+        World.Input.SetMouse(point, left: false);
+        World.Step();
         World.Input.SetMouse(point, left: true);
         World.Step();
         World.Input.SetMouse(point, left: false);

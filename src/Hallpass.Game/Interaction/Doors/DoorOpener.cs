@@ -61,6 +61,8 @@ public sealed class DoorOpener : Component
     private Action? swungClosed;
     private Action? swingEnded;
 
+    private TweenHandle swing;
+
     // Where a rattle started, so a press during a rattle does not make the door creep.
     private TweenHandle shake;
     private Vector3 shakeRest;
@@ -166,9 +168,13 @@ public sealed class DoorOpener : Component
         isOpen = false;
     }
 
-    // A later swing overrides an earlier one: tweens step in start order, so the newest writes last.
-    private void Swing(float yaw, Action whenDone) =>
-        Tween.LocalRotate(Transform, new Vector3(0f, yaw, 0f), SwingSeconds).SetEase(Ease.InOutQuad).OnComplete(whenDone);
+    // A swing turned round mid-way must not end with the old swing's ending (solid again, kept object
+    // switched the old way), so the old one goes.
+    private void Swing(float yaw, Action whenDone)
+    {
+        swing.Kill();
+        swing = Tween.LocalRotate(Transform, new Vector3(0f, yaw, 0f), SwingSeconds).SetEase(Ease.InOutQuad).OnComplete(whenDone);
+    }
 
     private void Rattle()
     {

@@ -64,8 +64,8 @@ public sealed class PlayerHideActions : Component
         if (Place() is not { } place)
             return;
         ChangeState(TaskState.Normal);
-        // A dustbin lets the player out where they went in.
-        MoveTo(place.hidePos);
+        // Out in front of the bin: its inside is solid to someone standing.
+        MoveTo(Exists(place.unhidePos) ? place.unhidePos : place.hidePos);
         animator?.SetBool(CharacterAnimatorParameters.BinHide, false);
         place.TurnOffHidePlaceCamera();
         place.EnablePlayerControls();

@@ -12,6 +12,16 @@ namespace Hallpass.Game.Interaction.Hiding;
 /// </summary>
 public sealed class TableDetector : Component
 {
+    /// <summary>How the log names this place: "the booth", "her desk".</summary>
+    public string placeName = "the booth";
+
+    /// <summary>A target counts as having gone away, and its next entry as an arrival, once this far from the volume.</summary>
+    public float awayDistance = 6f;
+
+    // The target whose arrival was last logged, until it goes away: a patrol that only steps out to the
+    // whiteboard and back is not a new arrival.
+    private GameObject? arrived;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.GameObject;
@@ -19,15 +29,38 @@ public sealed class TableDetector : Component
             SetPlayerState(TaskState.InsideMaxBooth);
         if (go.CompareTag(InteractionTags.Max))
         {
-            Log.Info("Max is back at the booth");
+            LogArrival(go, "Max");
             PlayCutscene();
         }
 
         if (string.Equals(go.Name, InteractionTags.MissThompsonName, StringComparison.Ordinal))
         {
-            Log.Info("Miss Thompson is back at the booth");
+            LogArrival(go, "Miss Thompson");
             PlayCutscene();
         }
+    }
+
+    protected override void Update()
+    {
+        if (arrived is null)
+            return;
+        if (!Exists(arrived) || !arrived.ActiveInHierarchy)
+        {
+            arrived = null;
+            return;
+        }
+
+        var offset = arrived.Transform.Position - Transform.Position;
+        if ((offset.X * offset.X) + (offset.Z * offset.Z) > awayDistance * awayDistance)
+            arrived = null;
+    }
+
+    private void LogArrival(GameObject target, string who)
+    {
+        if (ReferenceEquals(arrived, target))
+            return;
+        arrived = target;
+        Log.Info($"{who} is back at {placeName}");
     }
 
     protected override void OnTriggerExit(Collider other)

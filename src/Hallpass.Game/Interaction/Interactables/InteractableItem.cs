@@ -44,6 +44,11 @@ public sealed class InteractableItem : InteractionButtonTarget, IInteractableIte
     private BoxCollider? boxCollider;
     private RoutineHandle lockTimer;
 
+    // Set while the lock timer runs: the collider keeps taps away, this keeps the button from getting round it.
+    private bool locked;
+
+    public bool IsLocked => locked;
+
     protected override void Awake() => boxCollider = GetComponent<BoxCollider>();
 
     public bool CanInteract()
@@ -59,7 +64,7 @@ public sealed class InteractableItem : InteractionButtonTarget, IInteractableIte
 
     public void Interact()
     {
-        if (!CanInteract())
+        if (locked || !CanInteract())
             return;
         isInFocus = false;
         EnableObjects();
@@ -73,6 +78,7 @@ public sealed class InteractableItem : InteractionButtonTarget, IInteractableIte
             // switching off afterwards would leave the machine untappable for good.
             if (boxCollider is not null)
                 boxCollider.Enabled = false;
+            locked = true;
             // One countdown at a time: a second one would halve the lock.
             StopCoroutine(lockTimer);
             lockTimer = StartCoroutine(LockTimer());
@@ -123,6 +129,7 @@ public sealed class InteractableItem : InteractionButtonTarget, IInteractableIte
         }
 
         timeToWait = 0;
+        locked = false;
         if (boxCollider is not null)
             boxCollider.Enabled = true;
         timeToWait = RelockSeconds;

@@ -137,8 +137,14 @@ public sealed class PickableItem : Component, IPickableItem
         SetCollider(true);
     }
 
-    /// <summary>Reports this item's hint as done; the hint system is not in the game yet.</summary>
-    public void UpdateHintForMarker() => Log.Info($"{Name}: hint {hintIndex} reached.");
+    /// <summary>Reports this item's hint as done.</summary>
+    public void UpdateHintForMarker()
+    {
+        if (Guidance.HintManager.instance is { IsDestroyed: false } hints)
+            hints.UpdateHints(hintIndex);
+        else
+            Log.Info($"{Name}: hint {hintIndex} reached, no hint manager to tell.");
+    }
 
     protected override void Update()
     {

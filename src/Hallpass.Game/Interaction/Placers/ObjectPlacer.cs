@@ -54,6 +54,9 @@ public sealed class ObjectPlacer : InteractionButtonTarget, IObjectPlacer
 
     public string nameForLog = string.Empty;
 
+    /// <summary>Set when the spot has completed: it takes no more items and leaves the button alone.</summary>
+    public bool isComplete;
+
     public bool CheckDependencyItemFulfilled()
     {
         var selected = InventoryManager.instance?.GetSelectedItem();
@@ -95,7 +98,7 @@ public sealed class ObjectPlacer : InteractionButtonTarget, IObjectPlacer
 
     public void Place()
     {
-        if (!TakeSelectedItem())
+        if (isComplete || !TakeSelectedItem())
             return;
 
         if (Exists(SoundManager.instance))
@@ -125,6 +128,7 @@ public sealed class ObjectPlacer : InteractionButtonTarget, IObjectPlacer
         if (!CheckItemPlacerDependency())
             return;
         GameObject.Tag = GameObject.Untagged;
+        isComplete = true;
         EnableObjects();
         if (shouldDisableCollider && SolidCollider() is { } solid)
             solid.Enabled = false;
@@ -190,6 +194,8 @@ public sealed class ObjectPlacer : InteractionButtonTarget, IObjectPlacer
         if (Exists(UIManager.instance))
             UIManager.instance.ShowToolTip(text);
     }
+
+    protected override bool TakesButton => !isComplete;
 
     protected override void OnInteractionButton() => Place();
 }

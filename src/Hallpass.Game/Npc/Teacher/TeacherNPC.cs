@@ -21,15 +21,15 @@ namespace Hallpass.Game.Npc.Teacher;
 /// player it sees. Each frame it looks for the player first and then ticks its state machine, so a
 /// sighting is acted on in the same frame.
 /// </summary>
-public sealed class TeacherNPC : Component
+public sealed class TeacherNPC : Component, IStumbleTarget
 {
     public const string WalkParameter = "Walk";
     public const string ScoutParameter = "Scout";
     public const string IdleParameter = "Idle";
     public const string AlertParameter = "Alert";
     public const string StumbleParameter = "Stumble";
-    public const string StumbleFrontParameter = "StumbleFront";
-    public const string PlayerTag = "Player";
+    public const string StumbleFrontParameter = NpcStumble.StumbleFrontParameter;
+    public const string PlayerTag = NpcSight.PlayerTag;
 
     /// <summary>Half-angle of the view cone in degrees; <see cref="TeacherData.Fov"/> is not read.</summary>
     public const float ViewHalfAngle = 47.5f;
@@ -43,11 +43,8 @@ public sealed class TeacherNPC : Component
     public const float ChaseStartDelay = 0.67f;
     public const float StumbleTime = 0.633f;
 
-    /// <summary>
-    /// Pivots of teacher and player sit on the floor, so the sight ray runs parallel to the pivot-to-pivot
-    /// line at this height: same direction and reach, but through bodies and walls instead of along the floor.
-    /// </summary>
-    public const float SightHeight = 1f;
+    /// <summary>Height of the sight ray over the pivots.</summary>
+    public const float SightHeight = NpcSight.SightHeight;
 
     private static readonly WaitForSeconds ChaseStartWait = new(ChaseStartDelay);
     private static readonly WaitForSeconds StumbleWait = new(StumbleTime);
@@ -69,7 +66,7 @@ public sealed class TeacherNPC : Component
     public bool isPlayerInView;
     public RoutineHandle randomSwitchRoutine = RoutineHandle.None;
     public Vector3 spotPoint;
-    public float stumbleCoolDown = 2.5f;
+    public float stumbleCoolDown = NpcStumble.DefaultCoolDown;
     public bool canDoStumble = true;
     public AudioSource? audioSource;
 
@@ -223,13 +220,8 @@ public sealed class TeacherNPC : Component
         return MathF.Acos(cos) * (180f / MathF.PI) < ViewHalfAngle;
     }
 
-    private bool SeesPlayer(Vector3 position, Vector3 dir)
-    {
-        var origin = position + new Vector3(0f, SightHeight, 0f);
-        return World.Physics.Raycast(origin, dir, out var hit, data.visionRadius, playerState!.playerLayer)
-            && hit.GameObject is { } seen
-            && seen.CompareTag(PlayerTag);
-    }
+    private bool SeesPlayer(Vector3 position, Vector3 dir) =>
+        NpcSight.SeesPlayer(World.Physics, position, dir, data.visionRadius, playerState!.playerLayer);
 
     // The chase clean-up does not run: the alert, caution sign and chase music carry on into the fail flow.
     private void CatchPlayer()
@@ -250,13 +242,8 @@ public sealed class TeacherNPC : Component
 
     public void canStumble(bool isBack)
     {
-        if (!canDoStumble)
-            return;
-
-        SetAnimatorBool(StumbleFrontParameter, !isBack);
-        canDoStumble = false;
-        currentState = TeacherState.Stumble;
-        Invoke(resetStumble, stumbleCoolDown);
+        if (NpcStumble.TryAccept(this, animator, ref canDoStumble, stumbleCoolDown, resetStumble, isBack))
+            currentState = TeacherState.Stumble;
     }
 
     public void ResetStumble() => canDoStumble = true;
@@ -363,8 +350,7 @@ public sealed class TeacherNPC : Component
 
     private IEnumerator DoStumble()
     {
-        var sound = SoundManager.instance is { IsDestroyed: false } s ? s : null;
-        PlayAudio(isFemale ? sound?.girlStumble : sound?.stumble);
+        NpcStumble.PlaySound(audioSource, isFemale);
         yield return StumbleWait;
         if (currentState == TeacherState.Stumble)
             currentState = TeacherState.Wandering;

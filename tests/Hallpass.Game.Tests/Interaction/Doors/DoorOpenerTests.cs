@@ -54,6 +54,24 @@ public sealed class DoorOpenerTests
         DoorFixture.AssertSettled(door, open: false);
     }
 
+    [Fact]
+    public void ADoorTurnedRoundMidSwingEndsOnlyTheNewSwing()
+    {
+        var (door, kept) = f.AddLocker();
+        door.OpenDoor();
+        f.Wait(0.2f);
+        door.OpenDoor();
+
+        // The opening swing would have ended at 0.4 s: the door stays open to walk through and the key untouchable.
+        f.Wait(0.3f);
+        Assert.False(door.boxCollider!.Enabled);
+        Assert.False(kept.Enabled);
+        f.Wait(0.3f);
+        Assert.True(door.boxCollider.Enabled);
+        Assert.False(kept.Enabled);
+        DoorFixture.AssertSettled(door, open: false);
+    }
+
     /// <summary>An NPC walks in at 0; the player presses at the given seconds. Half a second after the NPC's 2 s the door is as given.</summary>
     [Theory]
     [InlineData(false, "", false)]

@@ -20,7 +20,7 @@ public sealed class DoorsContentTests
     }
 
     [Theory]
-    [InlineData("door.staffRoom", true, "The staff room is locked.", false)]
+    [InlineData("door.staffRoom", false, "", false)] // an ordinary door: the coffee machine inside is the lure
     [InlineData("door.closet", true, "The janitor's closet is locked.", false)]
     [InlineData("door.security", true, "The security room is locked.", false)]
     [InlineData("door.lab", true, "The science lab is locked.", true)]

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Hallpass.Content.FloorPlans;
+using Hallpass.Content.Interaction;
+using Hallpass.Content.Prefabs;
+using Hallpass.Content.Ui;
+using Hallpass.Engine;
+using Hallpass.Engine.Physics;
+using Hallpass.Engine.Rendering;
+using Hallpass.Engine.UI;
+using Hallpass.Game.Dialogue;
+using Hallpass.Game.Guidance;
+using Hallpass.Game.Interaction.Doors;
+using Hallpass.Game.Interaction.Items;
+using Hallpass.Game.Interaction.Placers;
+using Hallpass.Game.Shared;
+using Hallpass.Game.Ui;
+
+using static Hallpass.Content.Ui.UiBuild;
+
+namespace Hallpass.Content.Guidance;
+
+/// <summary>
+/// The tutorial of a fresh install, seven steps from the front yard into the main corridor, each a banner
+/// that says what to do with the desktop key or button, with its guide objects: the restricting walls, the
+/// walk-in volumes, the swipe sign, the arrows at the door and the janitor, the ground circle, the sticker
+/// pack and the notice board. Also level one's task-list guidance. The tutorial janitor himself is the
+/// people's; his dialogue reports through <see cref="BindJanitorDialogue"/>.
+/// </summary>
+public static class TutorialContent
+{
+    public const int StepCount = 7;
+
+    /// <summary>Between the HUD and the menus.</summary>
+    public const int CanvasSortOrder = 5;
+
+    public const string SwipeText = "Look around: drag with the mouse, press J / L, or push the right stick.";
+    public const string DoorText = "Walk up to the main door and press F (or click Open) to open it. Then step inside.";
+    public const string JanitorText = "Go over to the janitor and press T (or click Talk) to talk to him.";
+    public const string PickUpText = "Pick up the sticker pack on the bench: walk up and press E (or click it). Then select it in your inventory: click its slot or press 1.";
+    public const string NoticeBoardText = "Stick it on the notice board: walk up to the board with the sticker pack selected and press E.";
+    public const string CorridorText = "Well done! Now walk into the main corridor.";
+
+    private const float BenchHeight = 0.45f;
+
+    private static readonly Color CardColor = new(0.07f, 0.08f, 0.11f, 0.88f);
+    private static readonly Color TextColor = new(0.96f, 0.96f, 0.98f);
+    private static readonly Color KeyColor = new(1f, 0.82f, 0.15f);
+    private static readonly Color BoardColor = new(0.55f, 0.38f, 0.22f);
+    private static readonly Color CorkColor = new(0.8f, 0.64f, 0.42f);
+
+    /// <summary>
+    /// Builds the tutorial. <paramref name="janitor"/> is the tutorial janitor the people's content placed
+    /// in the lobby (none once the tutorial is over): his arrow goes over his head.
+    /// </summary>
+    public static TutorialWidgets Build(World world, FloorPlan plan, UIManager ui, ScreensWidgets screens, HudWidgets hud, PlayerRig player, IReadOnlyDictionary<string, DoorOpener> doors, GameObject? janitor = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(plan);
+        ArgumentNullException.ThrowIfNull(screens);
+        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(doors);
+
+        var restrict = new GameObject("RestrictCollider", world);
+        foreach (var wall in plan.MarkersStartingWith("restrict.tutorial."))
+        {
+            var go = new GameObject(wall.Name, restrict.Transform) { Layer = GameLayers.Walls };
+            go.Transform.Position = wall.Position + new Vector3(0f, 1.5f, 0f);
+            go.AddComponent(new BoxCollider { Size = new Vector3(wall.Width, 3f, wall.Depth) });
+        }
+
+        restrict.SetActive(false);
+
+        var step1 = WalkIn(world, plan, "volume.tutorial.mainDoor", "TutColliderStep1");
+        step1.SetActive(false);
+
+        var spawn = new GameObject("TutorialSpawn", world);
+        spawn.Transform.Position = plan.Marker("spawn.tutorial").Position;
+
+        var canvasObject = new GameObject("TutorialCanvas", world);
+        canvasObject.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
+        var root = canvasObject.Transform;
+
+        // Step 0's banner is the name entry's, which writes its line; the keys go under it.
+        var steps = new List<GameObject?>(StepCount) { screens.TutorialStepOneBanner };
+        KeyLine(screens.TutorialStepOneBanner.Transform, "Keys: W A S D");
+        steps.Add(Banner(root, "TutorialStep 1", SwipeText));
+        steps.Add(Banner(root, "TutorialStep 2", DoorText));
+        steps.Add(Banner(root, "TutorialStep 3", JanitorText));
+        steps.Add(Banner(root, "TutorialStep 4", PickUpText));
+        steps.Add(Banner(root, "TutorialStep 5", NoticeBoardText));
+        steps.Add(Banner(root, "TutorialStep 6", CorridorText));
+
+        // Part of the swipe step, so it goes with it; the check asks the panel itself, not its parents.
+        var swipe = Node(steps[1]!.Transform, "CameraMovePanel", BottomCentre, Centre, new Vector2(0f, -335f), new Vector2(560f, 190f));
+        AddImage(swipe, ScreenSprites.Rounded(560f, 190f, 28f), CardColor, raycast: false);
+        AddImage(Node(swipe.Transform, "Sign", TopCentre, TopCentre, new Vector2(0f, -20f), new Vector2(256f, 96f)), GuidanceSprites.Swipe, KeyColor, raycast: false);
+        AddText(Node(swipe.Transform, "Label", BottomCentre, BottomCentre, new Vector2(0f, 14f), new Vector2(520f, 60f)), "Drag  ·  J / L  ·  right stick", 34f, TextColor, TextAlignment.MiddleCenter);
+        swipe.SetActive(false);
+
+        // Step 2: the door's button comes with the arrow; the volume behind the door ends the step.
+        var mainDoor = plan.Marker("door.main");
+        var mainDoorButton = doors.TryGetValue("door.main", out var door)
+            ? door.GetComponentInChildren<DoorTriggerChecker>(includeInactive: true)?.GameObject
+            : null;
+        var secondHand = GuideProps.Arrow(null, world, "SecondHand", mainDoor.Position);
+        secondHand.SetActive(false);
+        Shows(steps[2]!, WalkIn(world, plan, "volume.tutorial.inside", "TutorialInsideVolume"));
+
+        // Step 3: the janitor, the circle in front of him and the arrow over it.
+        var janitorMarker = plan.Marker("npc.tutorialJanitor");
+        var janitorArrow = GuideProps.Arrow(janitor?.Transform, world, "TutorialJanitorArrow", janitorMarker.Position, height: 2.6f);
+        if (janitor is null)
+            janitorArrow.SetActive(false);
+        var standHere = janitorMarker.Position + janitorMarker.Forward * 1.6f;
+        var circle = GuideProps.Circle(world, "SurrealCircle", standHere);
+        circle.SetActive(false);
+        var thirdHand = GuideProps.Arrow(null, world, "ThirdHand", standHere, height: 1.8f);
+        thirdHand.SetActive(false);
+
+        // Step 4: the sticker pack on the bench, and selecting it in the inventory.
+        var bench = plan.Marker("bench.lobby");
+        var props = new GameObject("TutorialProps", world);
+        Bench(props.Transform, bench);
+        var sticker = ItemsContent.BuildItem(props.Transform, ItemsEnums.StickerPack, bench.Position + new Vector3(0f, BenchHeight, 0f));
+        sticker.isTutorialObject = true;
+        sticker.GameObject.SetActive(false);
+        Shows(steps[4]!, sticker.GameObject, hud: true).GameObject.AddComponent(new TutorialInventoryStep { item = ItemsEnums.StickerPack });
+
+        // Step 5: the notice board takes it.
+        var boardMarker = plan.Marker("noticeBoard.lobby");
+        var board = NoticeBoard(props.Transform, boardMarker);
+        var spot = PropsContent.BuildPlacerSpot(board.Transform, "NoticeBoardSpot", boardMarker.Position + boardMarker.Forward * 0.3f + new Vector3(0f, 1.2f, 0f),
+            [ItemsEnums.StickerPack], "Select the sticker pack in your inventory first.", usabilityCount: 1, taskNumber: 0, reach: 1.6f);
+        spot.isTutorialObejct = true;
+        spot.nameForLog = "NoticeBoard";
+        (spot.eventToPerform ??= new UiEvent()).AddListener(ReportStep);
+        spot.GameObject.SetActive(false);
+        Shows(steps[5]!, spot.GameObject, hud: true);
+
+        // Step 6: into the corridor.
+        var corridor = WalkIn(world, plan, "volume.tutorial.corridor", "TutorialCorridorVolume");
+        Shows(steps[6]!, corridor);
+        Shows(steps[6]!, GuideProps.Arrow(null, world, "CorridorArrow", corridor.Transform.Position - new Vector3(0f, 1f, 0f)));
+
+        for (var i = 1; i < steps.Count; i++)
+            steps[i]!.SetActive(false);
+
+        var levelOneVolume = LevelOneVolume(world, plan);
+        var levelOneGuide = LevelOneGuide(root);
+
+        // The swipe step watches the camera the player turns.
+        player.Camera.GameObject.AddComponent(new CameraRotationChecker());
+
+        var tutorial = new GameObject("TutorialManager", world).AddComponent(new TutorialManager
+        {
+            tutorialSteps = steps,
+            playerSpawnPos = spawn.Transform,
+            tutColliderStep1 = step1,
+            RestrictCollider = restrict,
+            tutorialLevelOneCollider = levelOneVolume,
+            surrealCircle = circle,
+            secondHand = secondHand,
+            thirdHand = thirdHand,
+            cameraMovePanel = swipe,
+            mainDoorBtn = mainDoorButton,
+            leveOneTutorial = levelOneGuide,
+            tutorialJanitor = janitor,
+            tutorialJanitorArrow = janitorArrow,
+        });
+
+        return new TutorialWidgets(tutorial, steps, swipe, janitorArrow, sticker, spot, levelOneGuide, levelOneVolume);
+    }
+
+    /// <summary>The janitor's tutorial conversation reports through these: its opening ends the step's guides, its end the step.</summary>
+    public static void BindJanitorDialogue(TutorialManager tutorial, DialogueManager janitor)
+    {
+        ArgumentNullException.ThrowIfNull(tutorial);
+        ArgumentNullException.ThrowIfNull(janitor);
+        janitor.updateTutorialStep = tutorial.UpdateTutorialStep;
+        janitor.disableJanitorArrow = tutorial.DisableJanitorArrow;
+        janitor.disableCurrentTutorialObject = tutorial.DisableCurrentTutorialObject;
+    }
+
+    private static void ReportStep()
+    {
+        if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+            tutorial.UpdateTutorialStep(false);
+    }
+
+    private static GameObject WalkIn(World world, FloorPlan plan, string marker, string name)
+    {
+        var m = plan.Marker(marker);
+        var go = GuideProps.Volume(world, name, m.Position, new Vector2(m.Width, m.Depth));
+        go.AddComponent(new TutorialStepCompletion());
+        return go;
+    }
+
+    private static TutorialStepShows Shows(GameObject step, GameObject shown, bool hud = false)
+    {
+        shown.SetActive(false);
+        var shows = step.GetComponent<TutorialStepShows>() ?? step.AddComponent(new TutorialStepShows { showHud = hud });
+        shows.objects.Add(shown);
+        return shows;
+    }
+
+    private static GameObject Banner(Transform root, string name, string text)
+    {
+        var banner = Node(root, name, TopCentre, TopCentre, new Vector2(0f, -150f), new Vector2(1300f, 170f));
+        AddImage(banner, ScreenSprites.Rounded(1300f, 170f, 32f), CardColor, raycast: false);
+        AddText(Inset(banner.Transform, "Text", 40f, 40f, 14f, 14f), text, 38f, TextColor, TextAlignment.MiddleCenter);
+        return banner;
+    }
+
+    private static void KeyLine(Transform banner, string text) =>
+        AddText(Node(banner, "Keys", BottomCentre, TopCentre, new Vector2(0f, -6f), new Vector2(600f, 50f)), text, 32f, KeyColor, TextAlignment.MiddleCenter).Bold = true;
+
+    private static void Bench(Transform parent, PlanMarker marker)
+    {
+        var bench = new GameObject("Bench", parent) { Layer = GameLayers.Walls };
+        bench.Transform.Position = marker.Position + new Vector3(0f, BenchHeight * 0.5f, 0f);
+        var size = new Vector3(MathF.Max(marker.Width, 1.6f), BenchHeight, 0.5f);
+        bench.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Box(size), Color = BoardColor });
+        bench.AddComponent(new BoxCollider { Size = size });
+    }
+
+    private static GameObject NoticeBoard(Transform parent, PlanMarker marker)
+    {
+        var board = new GameObject("NoticeBoard", parent);
+        board.Transform.SetPositionAndRotation(marker.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, marker.YawDegrees * MathF.PI / 180f));
+        var frame = new GameObject("Frame", board.Transform);
+        frame.Transform.LocalPosition = new Vector3(0f, 1.5f, 0.03f);
+        frame.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Box(new Vector3(1.8f, 1.1f, 0.06f)), Color = BoardColor });
+        var cork = new GameObject("Cork", board.Transform);
+        cork.Transform.LocalPosition = new Vector3(0f, 1.5f, 0.07f);
+        cork.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Box(new Vector3(1.6f, 0.9f, 0.03f)), Color = CorkColor });
+        return board;
+    }
+
+    /// <summary>Level one's guidance volume round its start, switched on only while the guidance is pending.</summary>
+    private static GameObject LevelOneVolume(World world, FloorPlan plan)
+    {
+        var start = plan.Marker("spawn.level1");
+        var go = GuideProps.Volume(world, "TutorialLevelOneCollider", start.Position, new Vector2(4f, 4f));
+        go.AddComponent(new LevelOneTutorial());
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>A dim veil over the play view; the highlighted Tasks button and its call-out sit on the screens canvas above it.</summary>
+    private static GameObject LevelOneGuide(Transform root)
+    {
+        var guide = Stretch(root, "LevelOneTutorial");
+        AddImage(guide, null, new Color(0f, 0f, 0f, 0.45f), raycast: false);
+        guide.SetActive(false);
+        return guide;
+    }
+}
+
+/// <summary>What <see cref="TutorialContent.Build"/> made.</summary>
+public sealed record TutorialWidgets(
+    TutorialManager Manager,
+    IReadOnlyList<GameObject?> Steps,
+    GameObject CameraMovePanel,
+    GameObject JanitorArrow,
+    PickableItem StickerPack,
+    ObjectPlacer NoticeBoardSpot,
+    GameObject LevelOneGuide,
+    GameObject LevelOneVolume);

@@ -1,0 +1,20 @@
+using Hallpass.Engine;
+using Hallpass.Engine.Diagnostics;
+
+namespace Hallpass.Game.Dialogue;
+
+/// <summary>On the vending machine's panel: each opening refreshes the buy buttons from what is held.</summary>
+public sealed class VendingMachinePanelChecker : Component
+{
+    protected override void OnEnable()
+    {
+        if (EconomyManager.instance is not { IsDestroyed: false } economy)
+        {
+            Log.Warning($"{Name}: no economy to check the buy buttons with.");
+            return;
+        }
+
+        economy.CheckButtonSandwich();
+        economy.CheckButtonSoda();
+    }
+}

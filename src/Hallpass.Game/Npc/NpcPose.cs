@@ -1,0 +1,134 @@
+using System.Numerics;
+using Hallpass.Engine;
+using Hallpass.Engine.Animation;
+
+namespace Hallpass.Game.Npc;
+
+/// <summary>
+/// Poses an NPC's primitive figure from its animator parameters each frame: walk bob and arm swing (also
+/// while an agent moves it), head turning while scouting, a jump with arms up after "Alert", arms up and a
+/// shaking head while screaming, a sweeping arm while cleaning, hands busy on the table while working on a
+/// project, and a tilt forward or back after "Stumble" as "StumbleFront" says. Parameters a kind never
+/// sets simply stay off.
+/// </summary>
+public class NpcPose : Component
+{
+    public const string WalkParameter = "Walk";
+    public const string ScoutParameter = "Scout";
+    public const string AlertParameter = "Alert";
+    public const string StumbleParameter = "Stumble";
+    public const string StumbleFrontParameter = "StumbleFront";
+    public const string ScreamParameter = "Scream";
+    public const string CleanParameter = "Clean";
+    public const string DoingProjectParameter = "DoingProject";
+
+    public const float AlertSeconds = 0.6f;
+
+    private const float Deg = MathF.PI / 180f;
+
+    public Animator? animator;
+
+    /// <summary>The figure under the teacher's root; bobbed and tilted as a whole.</summary>
+    public Transform? figure;
+
+    public Transform? head;
+    public Transform? leftArm;
+    public Transform? rightArm;
+
+    /// <summary>Walk only while really moving: for people whose walking state may stand still.</summary>
+    public bool walkWhenMovingOnly;
+
+    /// <summary>How long a stumble's tilt lasts: the kind's stumble time.</summary>
+    public float stumbleSeconds = 0.633f;
+
+    private Vector3 lastPosition;
+    private float walkPhase;
+    private float scoutPhase;
+    private float alertLeft;
+    private float stumbleLeft;
+    private float busyPhase;
+    private bool stumbleFront;
+
+    protected override void Start() => lastPosition = Transform.Position;
+
+    protected override void LateUpdate()
+    {
+        if (animator is null || figure is null)
+            return;
+
+        var dt = World.Time.DeltaTime;
+        var position = Transform.Position;
+        var moved = dt > 0f && Vector3.DistanceSquared(position, lastPosition) > 1e-6f;
+        lastPosition = position;
+
+        if (animator.ConsumeTrigger(AlertParameter))
+            alertLeft = AlertSeconds;
+        if (animator.ConsumeTrigger(StumbleParameter))
+        {
+            stumbleLeft = stumbleSeconds;
+            stumbleFront = animator.GetBool(StumbleFrontParameter);
+        }
+
+        var walking = walkWhenMovingOnly ? moved : animator.GetBool(WalkParameter) || moved;
+        walkPhase = walking ? walkPhase + dt * 9f : 0f;
+        scoutPhase = animator.GetBool(ScoutParameter) ? scoutPhase + dt * 2.2f : 0f;
+
+        var bob = walking ? MathF.Abs(MathF.Sin(walkPhase)) * 0.05f : 0f;
+        var swing = walking ? MathF.Sin(walkPhase) * 30f : 0f;
+        var leftArmPitch = swing;
+        var rightArmPitch = -swing;
+        var tilt = 0f;
+        var headYaw = MathF.Sin(scoutPhase) * 55f;
+        var screaming = animator.GetBool(ScreamParameter);
+        var cleaning = animator.GetBool(CleanParameter);
+        var working = animator.GetBool(DoingProjectParameter);
+        busyPhase = screaming || cleaning || working ? busyPhase + dt : 0f;
+
+        if (working)
+        {
+            // Both hands out over the table, taking turns at tinkering; the head bends over the work.
+            leftArmPitch = -55f + MathF.Sin(busyPhase * 4f) * 10f;
+            rightArmPitch = -55f - MathF.Sin(busyPhase * 4f) * 10f;
+            headYaw = MathF.Sin(busyPhase * 0.7f) * 15f;
+        }
+
+        if (cleaning)
+        {
+            // Both hands on the brush, sweeping side to side.
+            leftArmPitch = rightArmPitch = -45f + MathF.Sin(busyPhase * 5f) * 20f;
+            bob = MathF.Abs(MathF.Sin(busyPhase * 5f)) * 0.02f;
+        }
+
+        if (screaming)
+        {
+            leftArmPitch = rightArmPitch = -150f + MathF.Sin(busyPhase * 30f) * 12f;
+            headYaw = MathF.Sin(busyPhase * 25f) * 20f;
+            bob = MathF.Abs(MathF.Sin(busyPhase * 12f)) * 0.08f;
+        }
+
+        if (alertLeft > 0f)
+        {
+            alertLeft = MathF.Max(0f, alertLeft - dt);
+            var t = 1f - alertLeft / AlertSeconds;
+            bob = MathF.Sin(t * MathF.PI) * 0.25f;
+            leftArmPitch = rightArmPitch = -160f * MathF.Sin(t * MathF.PI);
+        }
+
+        if (stumbleLeft > 0f)
+        {
+            stumbleLeft = MathF.Max(0f, stumbleLeft - dt);
+            var t = 1f - stumbleLeft / MathF.Max(stumbleSeconds, 1e-3f);
+            tilt = (stumbleFront ? 25f : -25f) * MathF.Sin(t * MathF.PI);
+            leftArmPitch = rightArmPitch = stumbleFront ? -70f : 50f;
+        }
+
+        figure.LocalPosition = new Vector3(0f, bob, 0f);
+        figure.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt * Deg);
+        if (head is not null)
+            head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headYaw * Deg);
+        if (leftArm is not null)
+            leftArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, leftArmPitch * Deg);
+        if (rightArm is not null)
+            rightArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, rightArmPitch * Deg);
+    }
+}

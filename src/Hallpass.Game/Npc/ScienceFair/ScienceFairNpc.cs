@@ -1,0 +1,175 @@
+using System.Collections;
+using Hallpass.Engine;
+using Hallpass.Engine.Animation;
+using Hallpass.Engine.Audio;
+using Hallpass.Engine.Navigation;
+using Hallpass.Engine.Routines;
+using Hallpass.Game.Npc.StateMachine;
+using Hallpass.Game.Npc.Waypoints;
+
+namespace Hallpass.Game.Npc.ScienceFair;
+
+/// <summary>
+/// What exhibitors and visitors of the fair have in common: the tuning, the shared pool, the booth point,
+/// the requested state, the stumble, the project timer, the pause and the operations scene assets call.
+/// Each kind builds its own machine and says where a pause or a random switch leads.
+/// </summary>
+public abstract class ScienceFairNpc : Component, IStumbleTarget
+{
+    public const string WalkParameter = "Walk";
+    public const string StumbleParameter = NpcPose.StumbleParameter;
+    public const string StumbleFrontParameter = NpcStumble.StumbleFrontParameter;
+
+    /// <summary>Seconds from a stumble's start until the request moves on to wandering.</summary>
+    public const float StumbleTime = 1f;
+
+    private static readonly WaitForSeconds StumbleWait = new(StumbleTime);
+
+    public bool isFemale;
+    public NavMeshAgent? agent;
+    public Animator? animator;
+    public StdScProjData data = new();
+    public SharedWayPointManager? wayPointManager;
+    public Transform? boothPoint;
+    public StdScProjState currentState = StdScProjState.DoingProject;
+    public StdStateMachine? stateMachine;
+    public RoutineHandle randomSwitchRoutine = RoutineHandle.None;
+    public float stumbleCoolDown = NpcStumble.DefaultCoolDown;
+    public bool canDoStumble = true;
+    public AudioSource? audioSource;
+
+    private readonly Action resetStumble;
+    private RoutineHandle projectRoutine = RoutineHandle.None;
+    private RoutineHandle turningRoutine = RoutineHandle.None;
+
+    protected ScienceFairNpc() => resetStumble = ResetStumble;
+
+    /// <summary>Where a pause that runs its course hands over to.</summary>
+    protected abstract StdScProjState AfterPause { get; }
+
+    protected override void Start()
+    {
+        audioSource = GetComponent<AudioSource>();
+        if (agent is not null)
+            agent.Speed = data.moveSpeed;
+        stateMachine = BuildStateMachine();
+    }
+
+    protected override void Update() => stateMachine?.Tick();
+
+    /// <summary>Registers the transitions and enters the first state.</summary>
+    protected abstract StdStateMachine BuildStateMachine();
+
+    public void canStumble(bool isBack)
+    {
+        if (NpcStumble.TryAccept(this, animator, ref canDoStumble, stumbleCoolDown, resetStumble, isBack))
+            currentState = StdScProjState.Stumble;
+    }
+
+    public void ResetStumble() => canDoStumble = true;
+
+    public virtual void SetDoProject() => currentState = StdScProjState.DoingProject;
+
+    public void SetWandering() => currentState = StdScProjState.Wandering;
+
+    public void SetScout() => currentState = StdScProjState.Scouting;
+
+    public void SetBackToBooth() => currentState = StdScProjState.BackToBooth;
+
+    public void SetStumble() => currentState = StdScProjState.Stumble;
+
+    public void ChangeEnemyState(StdScProjState state) => currentState = state;
+
+    public abstract void SwitchRandom();
+
+    public void PrepareForRandomSwitch() => randomSwitchRoutine = StartCoroutine(PrepareForRanSwitch());
+
+    public void StopPreparingForRandomSwitch()
+    {
+        if (!randomSwitchRoutine.IsNone)
+            StopCoroutine(randomSwitchRoutine);
+    }
+
+    public void StartProject() => projectRoutine = StartCoroutine(DoProject());
+
+    public void StopProject() => StopCoroutine(projectRoutine);
+
+    public void StartTurning() => turningRoutine = StartCoroutine(RotateAround());
+
+    public void StopTurning() => StopCoroutine(turningRoutine);
+
+    public void StartStumbling() => StartCoroutine(DoStumble());
+
+    public void MoveToBooth()
+    {
+        if (agent is not null && agent.Enabled && boothPoint is not null)
+            agent.SetDestination(boothPoint.Position);
+    }
+
+    public void SetAgentState(bool state)
+    {
+        if (agent is not null)
+            agent.Enabled = state;
+    }
+
+    public void PlayAudio(AudioClip? clip)
+    {
+        if (audioSource is not null && clip is not null)
+            audioSource.PlayOneShot(clip);
+    }
+
+    public void SetAnimatorBool(string name, bool value) => animator?.SetBool(name, value);
+
+    public void SetAnimatorTrigger(string name) => animator?.SetTrigger(name);
+
+    /// <summary>One frame of a pause: how far into it, and the yaw it started from. Visitors stand still.</summary>
+    protected virtual void LookAround(float startYaw, float elapsed)
+    {
+    }
+
+    // Ends the stay without a handover once something else was requested, so a stumble at work leaves the
+    // student standing at work until the next request that has an edge.
+    private IEnumerator DoProject()
+    {
+        var elapsed = 0f;
+        var projectTime = World.Random.Range(data.minProjectTime, data.MaxProjectTime);
+        while (elapsed < projectTime && currentState == StdScProjState.DoingProject)
+        {
+            elapsed += World.Time.DeltaTime;
+            yield return null;
+        }
+
+        if (currentState == StdScProjState.DoingProject)
+            currentState = StdScProjState.Wandering;
+    }
+
+    private IEnumerator RotateAround()
+    {
+        var startYaw = Transform.EulerAnglesDegrees.Y;
+        var elapsed = 0f;
+        var pause = World.Random.Range(data.minTurnTime, data.maxTurnTime);
+        while (elapsed < pause && currentState == StdScProjState.Scouting)
+        {
+            elapsed += World.Time.DeltaTime;
+            LookAround(startYaw, elapsed);
+            yield return null;
+        }
+
+        if (currentState == StdScProjState.Scouting)
+            currentState = AfterPause;
+    }
+
+    private IEnumerator DoStumble()
+    {
+        NpcStumble.PlaySound(audioSource, isFemale);
+        yield return StumbleWait;
+        if (currentState == StdScProjState.Stumble)
+            currentState = StdScProjState.Wandering;
+    }
+
+    private IEnumerator PrepareForRanSwitch()
+    {
+        yield return new WaitForSeconds(World.Random.RangeInclusive(2, 9));
+        SwitchRandom();
+    }
+}

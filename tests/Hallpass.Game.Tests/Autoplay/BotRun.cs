@@ -1,0 +1,40 @@
+using Hallpass.Autoplay;
+using Hallpass.Content.Scenes;
+using Hallpass.Game.Tests.Playthrough;
+
+namespace Hallpass.Game.Tests.Autoplay;
+
+/// <summary>A walkthrough played by the bot on the real game, headless at the fixed step, with its report kept.</summary>
+internal sealed class BotRun
+{
+    private BotRun(GamePlaythrough play, AutoplayBot bot, List<string> lines)
+    {
+        Play = play;
+        Bot = bot;
+        Lines = lines;
+    }
+
+    public GamePlaythrough Play { get; }
+
+    public AutoplayBot Bot { get; }
+
+    public List<string> Lines { get; }
+
+    public string Report => string.Join('\n', Lines);
+
+    /// <summary>Starts <paramref name="walkthrough"/> from its fresh save on the objective screen of its level.</summary>
+    public static BotRun Start(Walkthrough walkthrough, int seed = 7, Action<GamePlaythrough>? before = null)
+    {
+        var play = GamePlaythrough.Install(() => AutoplaySession.PrepareSave(walkthrough), seed: seed);
+        before?.Invoke(play);
+        play.Open(GameScene.BuildIndex);
+        var lines = new List<string>();
+        var bot = new AutoplayBot(walkthrough, lines.Add);
+        play.World.Backend = new AutoplayBackend(play.World.Backend, bot);
+        return new BotRun(play, bot, lines);
+    }
+
+    public static BotRun Start(string text, int seed = 7) => Start(WalkthroughParser.Parse(text, "test.walk"), seed);
+
+    public AutoplayOutcome Run(double maxGameSeconds) => AutoplaySession.Run(Play.World, Bot, maxGameSeconds);
+}
