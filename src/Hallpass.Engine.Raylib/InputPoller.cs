@@ -30,7 +30,13 @@ internal sealed class InputPoller
 
     private static readonly int KeySlots = MaxKey() + 1;
 
+    private static readonly (Rl.MouseButton From, MouseButton To)[] MouseButtons =
+    [
+        (Rl.MouseButton.Left, MouseButton.Left), (Rl.MouseButton.Right, MouseButton.Right), (Rl.MouseButton.Middle, MouseButton.Middle),
+    ];
+
     private readonly bool[] keyDown = new bool[KeySlots];
+    private readonly TapLatch[] mouseLatches = [new(), new(), new()];
     private bool focused = true;
 
     public void Poll(InputState input, Vector2 windowSize)
@@ -41,7 +47,12 @@ internal sealed class InputPoller
         {
             // Keys held while focus went away never report their release; let go of everything once.
             if (focused)
+            {
                 input.ReleaseAll();
+                foreach (var latch in mouseLatches)
+                    latch.Reset();
+            }
+
             focused = false;
             input.ApplyPolled();
             return;
@@ -68,12 +79,17 @@ internal sealed class InputPoller
             input.SetKey((Key)k, keyDown[k]);
 
         var mouse = CanvasScaler.WindowToCanvas(Rl.Raylib.GetMousePosition(), windowSize);
-        input.SetMouse(
-            mouse,
-            Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left),
-            Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right),
-            Rl.Raylib.GetMouseWheelMove());
-        input.SetMouseButton(MouseButton.Middle, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));
+        input.SetMousePosition(mouse);
+        input.AddMouseWheel(Rl.Raylib.GetMouseWheelMove());
+
+        // A click pressed and released between two frames (a touchpad tap) is down at neither poll; where
+        // Raylib still reports the change, the latch gives it a press frame and then a release frame.
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            var from = MouseButtons[i].From;
+            var changed = Rl.Raylib.IsMouseButtonPressed(from) || Rl.Raylib.IsMouseButtonReleased(from);
+            input.SetMouseButton(MouseButtons[i].To, mouseLatches[i].Poll(Rl.Raylib.IsMouseButtonDown(from), changed));
+        }
 
         if (Rl.Raylib.IsGamepadAvailable(0))
         {

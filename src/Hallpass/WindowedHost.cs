@@ -1,5 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
+using Hallpass.Content.Scenes;
+using Hallpass.Content.Ui;
 using Hallpass.Engine;
+using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Platform;
 using Hallpass.Engine.Raylib;
 
@@ -15,15 +19,26 @@ internal static class WindowedHost
     /// </summary>
     public static int Run(World world, CommandLineOptions options, WindowHooks? hooks = null)
     {
+        // The drawing code compiles on a worker while the first frames run.
+        _ = Task.Run(() => StartupWarmup.Compile(typeof(RaylibBackend).Assembly));
+        var smoothing = options.AntiAliasing ?? AntiAliasingSetting.Chosen;
         using var backend = RaylibBackend.TryOpen(new RaylibBackendOptions
         {
             Width = options.WindowSize.Width,
             Height = options.WindowSize.Height,
             Fullscreen = options.Fullscreen,
+            Multisampling = AntiAliasingSetting.Multisample(smoothing, AntiAliasingSetting.LastRenderer, RaylibBackend.IsSoftwareRenderer),
+            Identity = GameIcon.Identity(),
         });
         if (backend is null)
             return 3;
+        // Auto decides by the renderer; the next start knows this one.
+        if (backend.Renderer.Length > 0)
+            AntiAliasingSetting.LastRenderer = backend.Renderer;
         world.Backend = hooks?.Wrap?.Invoke(backend) ?? backend;
+        var opened = Stopwatch.GetTimestamp();
+        var announceScene = false;
+        world.Scenes.SceneLoaded += _ => announceScene = true;
         // A run of a set number of frames is a script: its frames are display frames, not idle steps.
         world.Pacing.IdleEnabled = options.Frames is null;
         var frames = 0;
@@ -40,9 +55,13 @@ internal static class WindowedHost
             }
 
             var now = Stopwatch.GetTimestamp();
+            var announce = announceScene;
+            announceScene = false;
             world.Step((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
             frames++;
+            if (announce)
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scene {world.Scenes.ActiveSceneName} first drawn {Stopwatch.GetElapsedTime(opened).TotalSeconds:0.000} s after the window opened."));
             if (hooks?.AfterFrame?.Invoke(backend) == false)
                 break;
             Pace(world, backend, limiter, begun);

@@ -93,7 +93,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         var kept = table.Count;
         var outcome = kept > 0 ? $"Keeping the {kept} entries that could be read." : "Starting from defaults.";
-        var aside = KeepAside(contents, out var why);
+
+        // With entries to save, the damaged file is copied and then replaced by the save's rename, so a
+        // kill in between never leaves the folder without a prefs.json.
+        var aside = KeepAside(contents, copyFirst: kept > 0, out var why);
         if (aside is not null)
             Log.Warning($"Preferences file {FilePath} {reason}; kept as {aside}. {outcome}");
         else
@@ -103,36 +106,51 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     /// <summary>
-    /// Moves the damaged file aside, or copies it when it cannot be moved. A copy is named after its
-    /// contents, so the same damage met again (the file could not be moved) is kept only once.
+    /// Moves the damaged file aside or copies it, trying the other way when the first fails. A copy is
+    /// named after its contents, so the same damage met again (it could not be moved) is kept only once.
     /// </summary>
-    private string? KeepAside(byte[]? contents, out string why)
+    private string? KeepAside(byte[]? contents, bool copyFirst, out string why)
     {
         why = string.Empty;
-        var aside = contents is null
-            ? $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}"
-            : $"{FilePath}.corrupt-{Convert.ToHexStringLower(SHA256.HashData(contents), 0, 8)}";
+        if (contents is null)
+            return TryMove($"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}", ref why);
+        var aside = $"{FilePath}.corrupt-{Convert.ToHexStringLower(SHA256.HashData(contents), 0, 8)}";
+        if (File.Exists(aside))
+        {
+            if (!copyFirst)
+                TryDelete(FilePath);
+            return aside;
+        }
+
+        return copyFirst
+            ? TryCopy(aside, contents, ref why) ?? TryMove(aside, ref why)
+            : TryMove(aside, ref why) ?? TryCopy(aside, contents, ref why);
+    }
+
+    private string? TryMove(string aside, ref string why)
+    {
         try
         {
-            if (contents is not null && File.Exists(aside))
-            {
-                TryDelete(FilePath);
-                return aside;
-            }
-
             PlayerFile.MoveEntry(FilePath, aside);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             why = e.Message;
-        }
-
-        if (contents is null)
             return null;
+        }
+    }
+
+    private static string? TryCopy(string aside, byte[] contents, ref string why)
+    {
         try
         {
-            File.WriteAllBytes(aside, contents);
+            using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(contents);
+                stream.Flush(flushToDisk: true);
+            }
+
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -53,6 +53,9 @@ public sealed class ObjectPicker : Component
 
     private readonly List<UiRaycastResult> uiHits = new(16);
 
+    // The room door's volume the player stands in, if any.
+    private DoorTriggerChecker? doorVolume;
+
     // One delegate for the door button: the aim re-wires it every frame and must not allocate a closure.
     private readonly Action openSelectedDoor;
 
@@ -89,8 +92,14 @@ public sealed class ObjectPicker : Component
         }
 
         var target = hit.GameObject;
-        if (!target.CompareTag(InteractionTags.LockerDoor) || !Exists(ui))
+        if (!Exists(ui))
             return;
+        if (!target.CompareTag(InteractionTags.LockerDoor))
+        {
+            OfferRoomDoorAgain(ui);
+            return;
+        }
+
         var door = target.GetComponent<DoorOpener>();
         if (door is null)
             return;
@@ -107,6 +116,20 @@ public sealed class ObjectPicker : Component
         }
 
         ui.RelocateHideButtonDoor(mainCamera.WorldToScreenPoint(target.Transform.Position) + DoorButtonOffset);
+    }
+
+    /// <summary>
+    /// Only an aim that hits nothing takes the door button away. A player who walked into a door's volume
+    /// looking elsewhere, or whose aim strayed off into the open, gets the button back as soon as the aim
+    /// rests on something again while they still stand there; a button bound elsewhere is left alone.
+    /// </summary>
+    private void OfferRoomDoorAgain(UIManager ui)
+    {
+        if (!Exists(doorVolume) || !doorVolume.GameObject.ActiveInHierarchy)
+            return;
+        var button = DoorClickable(ui);
+        if (button is not null && button.OnClick.ListenerCount == 0)
+            doorVolume.OfferButton();
     }
 
     private void DetectTap()
@@ -196,6 +219,8 @@ public sealed class ObjectPicker : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.GameObject;
+        if (go.GetComponent<DoorTriggerChecker>() is { } volume)
+            doorVolume = volume;
         var ui = Exists(UIManager.instance) ? UIManager.instance : null;
         if (go.CompareTag(InteractionTags.Dustbin))
         {
@@ -221,6 +246,8 @@ public sealed class ObjectPicker : Component
     protected override void OnTriggerExit(Collider other)
     {
         var go = other.GameObject;
+        if (doorVolume is not null && ReferenceEquals(doorVolume.GameObject, go))
+            doorVolume = null;
         var ui = UIManager.instance;
         if (!Exists(ui))
             return;

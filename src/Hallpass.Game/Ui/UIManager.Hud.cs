@@ -33,6 +33,8 @@ public sealed partial class UIManager
     // Every alert routine started and not yet stopped; DisableAlert ends them all.
     private readonly List<RoutineHandle> hudAlertRoutines = new();
     private Action? hudFadeOutToolTip;
+    private TweenHandle doorButtonTween;
+    private bool doorButtonShrinking;
 
     public GameObject? hideButtonDustbin;
     public GameObject? hideButtonLocker;
@@ -66,6 +68,9 @@ public sealed partial class UIManager
 
     /// <summary>One per task-list entry, in task order.</summary>
     public List<GameObject> checkmark = new();
+
+    /// <summary>Where a context button's centre may be placed; points outside are moved to its nearest edge.</summary>
+    public RectTransform? contextButtonSafeArea;
 
     // ---- Context buttons -------------------------------------------------------------------------
 
@@ -127,12 +132,28 @@ public sealed partial class UIManager
     /// <inheritdoc cref="EnableHideDustbinButton"/>
     public void EnableHideTableButton() => HudSetActive(hideButtonTable, true, nameof(hideButtonTable));
 
-    public void ShowDoorButton() => HudGrow(doorInteractionButton, 1f, nameof(doorInteractionButton));
+    public void ShowDoorButton()
+    {
+        doorButtonTween.Kill();
+        doorButtonShrinking = false;
+        if (HudIsSet(doorInteractionButton, nameof(doorInteractionButton)))
+            doorButtonTween = Tween.Scale(doorInteractionButton.Transform, 1f, ButtonTweenSeconds);
+    }
 
-    /// <summary>Shrinks the door button and clears its first child's click listeners (not the object's own).</summary>
+    /// <summary>
+    /// Shrinks the door button and clears its first child's click listeners (not the object's own). The aim
+    /// calls this every frame it rests on nothing, so a shrink already under way is left to finish.
+    /// </summary>
     public void HideDoorButton()
     {
-        HudGrow(doorInteractionButton, 0f, nameof(doorInteractionButton));
+        if (!doorButtonShrinking || !doorButtonTween.IsPlaying)
+        {
+            doorButtonTween.Kill();
+            doorButtonShrinking = HudIsSet(doorInteractionButton, nameof(doorInteractionButton));
+            if (doorButtonShrinking)
+                doorButtonTween = Tween.Scale(doorInteractionButton!.Transform, 0f, ButtonTweenSeconds);
+        }
+
         HudClearListeners(HudFirstChildButton(doorInteractionButton, nameof(doorInteractionButton)));
     }
 
@@ -325,10 +346,19 @@ public sealed partial class UIManager
             Tween.Scale(target.Transform, scale, ButtonTweenSeconds);
     }
 
-    private static void HudPlaceAt(GameObject? target, Vector3 point, string field)
+    private void HudPlaceAt(GameObject? target, Vector3 point, string field)
     {
         if (!HudIsSet(target, field))
             return;
+        if (contextButtonSafeArea is { IsDestroyed: false } safe)
+        {
+            // An object near the bottom edge, off screen or behind the camera must not push its button
+            // off the screen or over the inventory.
+            var area = safe.CanvasRect;
+            point.X = Math.Clamp(point.X, area.X, MathF.Max(area.X, area.Max.X));
+            point.Y = Math.Clamp(point.Y, area.Y, MathF.Max(area.Y, area.Max.Y));
+        }
+
         var rect = target.GetComponent<RectTransform>();
         if (rect is null)
         {
@@ -350,7 +380,11 @@ public sealed partial class UIManager
             return null;
         }
 
-        return HudButtonOn(owner.Transform.GetChild(0).GameObject, field + "'s first child");
+        // The name for the warning is only built when there is one to give.
+        var button = owner.Transform.GetChild(0).GameObject.GetComponent<Button>();
+        if (button is null)
+            Log.Warning($"UIManager: {field}'s first child has no button.");
+        return button;
     }
 
     private static Button? HudButtonOn(GameObject owner, string what)

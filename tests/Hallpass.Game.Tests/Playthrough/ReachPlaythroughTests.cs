@@ -37,11 +37,17 @@ public sealed class ReachPlaythroughTests
     private static bool DoorButtonShown(GamePlaythrough play) =>
         play.Ui.GetDoorButton()!.Transform.LocalScale.X > 0.5f && DoorButton(play).OnClick.ListenerCount > 0;
 
+    /// <summary>Level two without Miss Thompson: her rounds open her door when they pass it, and the door tests are about the player's reach alone.</summary>
+    private static GamePlaythrough StartLevelTwoAtTheDoors()
+    {
+        var play = GamePlaythrough.StartLevel(2);
+        play.World.Find("PrincipleMissThompson")!.SetActive(false);
+        return play;
+    }
+
     /// <summary>Walks up to the door with W until the door stops the player.</summary>
     private static DoorOpener WalkUpTo(GamePlaythrough play, string door, float x, float z, float yaw)
     {
-        // Miss Thompson's rounds open her door when they pass it; these tests are about the player's reach alone.
-        play.World.Find("PrincipleMissThompson")?.SetActive(false);
         play.StandAt(new Vector3(x, 0f, z), yaw);
         play.Hold(Key.W, 2.5f);
         play.Run(0.5f);
@@ -52,7 +58,7 @@ public sealed class ReachPlaythroughTests
     [MemberData(nameof(RoomDoors))]
     public void StandingAtARoomDoorKeepsTheDoorButtonAndFOpensIt(string name, float x, float z, float yaw)
     {
-        var play = GamePlaythrough.StartLevel(2);
+        var play = StartLevelTwoAtTheDoors();
         var door = WalkUpTo(play, name, x, z, yaw);
 
         Assert.True(DoorButtonShown(play), $"no door button at {name}");
@@ -61,9 +67,29 @@ public sealed class ReachPlaythroughTests
     }
 
     [Fact]
+    public void WalkingIntoADoorsVolumeLookingAlongTheCorridorThenTurningToTheDoorBringsItsButton()
+    {
+        var play = StartLevelTwoAtTheDoors();
+        var door = Door(play, "door.thompson");
+
+        // East along the corridor past Miss Thompson's door: the aim looks down the empty corridor.
+        play.StandAt(new Vector3(15.5f, 0f, 19.6f), 90f);
+        play.HoldUntil(Key.W, () => play.Game.playerController!.Transform.Position.X > 17.6f, 2f);
+        play.Run(0.3f);
+        Assert.False(DoorButtonShown(play));
+
+        // L turns the camera right, towards the door on the south side.
+        play.Hold(Key.L, 90f / 150f);
+        play.Run(0.6f);
+        Assert.True(DoorButtonShown(play), "turning to the door did not bring its button");
+        play.Press(Key.F);
+        Assert.True(door.isOpen);
+    }
+
+    [Fact]
     public void AClickOnTheDoorButtonOpensTheDoorThePlayerStandsAt()
     {
-        var play = GamePlaythrough.StartLevel(2);
+        var play = StartLevelTwoAtTheDoors();
         var door = WalkUpTo(play, "door.thompson", 18f, 21.2f, 180f);
 
         play.Click(DoorButton(play));

@@ -26,26 +26,34 @@ public sealed class DoorTriggerChecker : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(PlayerTag))
-            return;
+        if (other.CompareTag(PlayerTag) && OfferButton())
+            Log.Info("Checking with player");
+    }
 
+    /// <summary>
+    /// Puts the door button by this door and binds it to the door, as walking in does; the player's aim
+    /// calls it again when the button was taken away while the player stood here. False when there is no
+    /// button to offer (a lab door, no door, no HUD).
+    /// </summary>
+    public bool OfferButton()
+    {
         var camera = Camera.Main;
         var screenPoint = camera is null ? (Vector3?)null : camera.WorldToScreenPoint(Transform.Position);
         currentDoor = Transform.Parent?.GameObject.GetComponent<DoorOpener>();
         if (currentDoor is null)
         {
             Log.Warning($"{Name}: no door on the parent.");
-            return;
+            return false;
         }
 
         if (currentDoor.GetLabDoor())
-            return;
+            return false;
 
         var ui = UIManager.instance;
         if (ui is null)
         {
             Log.Warning($"{Name}: no UIManager for the door button.");
-            return;
+            return false;
         }
 
         var button = ui.GetDoorButton();
@@ -57,7 +65,7 @@ public sealed class DoorTriggerChecker : Component
             ui.RelocateHideButtonDoor(point + ButtonOffset);
         else
             Log.Warning($"{Name}: no main camera to place the door button.");
-        Log.Info("Checking with player");
+        return true;
     }
 
     protected override void OnTriggerExit(Collider other)
