@@ -46,13 +46,15 @@ internal sealed class Hands(GamePlaythrough play)
         Assert.True(Inventory.CheckItem(id));
     }
 
-    /// <summary>Stands in the thing's trigger, waits for the interaction button to grow in, and presses E.</summary>
-    public void PressE(GameObject thing)
+    /// <summary>Stands in the thing's trigger, waits for the interaction button to grow in (and for <paramref name="when"/>), and presses E.</summary>
+    public void PressE(GameObject thing, Func<bool>? when = null)
     {
         Assert.True(reach.Find(thing, reach.StandsInTrigger), $"nowhere to stand in {thing.Name}'s reach");
         var to = thing.Transform.Position - reach.LastSpot;
         play.StandAt(reach.LastSpot, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI);
         play.Run(0.7f);
+        if (when is not null)
+            play.RunUntil(when, 10f, "the moment to press E");
         play.Press(Key.E);
         play.Run(0.2f);
     }
