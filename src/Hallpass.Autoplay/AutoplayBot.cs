@@ -21,6 +21,7 @@ public sealed class AutoplayBot
 {
     private readonly Walkthrough walkthrough;
     private readonly BotHands hands = new();
+    private readonly HideReflex reflex = new();
     private readonly Action<string> report;
     private BotContext? context;
     private StepRunner? runner;
@@ -53,7 +54,7 @@ public sealed class AutoplayBot
     /// <summary>One frame's look and decision; then the hands write into the input state.</summary>
     public void Feed(World world)
     {
-        context ??= new BotContext(new BotView(world), hands, line => report($"         {line}"));
+        context ??= new BotContext(new BotView(world), hands, line => report(string.Create(CultureInfo.InvariantCulture, $"         {world.Time.Time - startedAt,6:0.0} s  {line}")));
         var now = world.Time.Time;
         if (double.IsNaN(startedAt))
             startedAt = now;
@@ -73,7 +74,17 @@ public sealed class AutoplayBot
 
         if (Caught())
         {
-            Stop($"caught by a teacher during {runner!.Step}: {runner.Doing}");
+            Stop($"caught by a teacher during {runner!.Step}: {runner.Doing}{Catcher()}");
+            return;
+        }
+
+        // A teacher coming this way comes first: hide until she has passed, then the step goes on with
+        // its clock stopped meanwhile.
+        if (reflex.Active || (runner!.Step.Verb != "wait" && reflex.TryStart(context!)))
+        {
+            if (!reflex.Tick(context!))
+                runner!.Resume();
+            stepStartedAt += context!.DeltaTime;
             return;
         }
 
@@ -133,6 +144,14 @@ public sealed class AutoplayBot
         StuckReason = why;
         hands.ReleaseAll();
         report($"autoplay {walkthrough.Name}: {why}");
+    }
+
+    private string Catcher()
+    {
+        var view = context!.View;
+        var teachers = view.World.FindObjectsOfType<Hallpass.Game.Npc.Teacher.TeacherNPC>(includeInactive: true)
+            .Select(t => $"{t.Name} at {Walker.Where(t.Transform.Position)} in {view.RoomOf(t.Transform.Position)}");
+        return $" ({string.Join(", ", teachers)})";
     }
 
     // Waiting on the fail screens is a walkthrough's own business.

@@ -21,11 +21,13 @@ public sealed class Walker
 
     private const float DoorNear = 2.6f;
     private const float LineUpDistance = 1.8f;
-    private const float DoorOnPath = 0.9f;
+    private const float DoorHalfWidth = 1.3f;
     private const float DoorWaitSeconds = 0.9f;
     private const float DoorPressReach = 0.9f;
 
     private readonly NavMeshPath path = new();
+    private bool sprint;
+    private bool resting;
     private Vector3 goal;
     private float radius;
     private double replanAt = double.NegativeInfinity;
@@ -47,8 +49,10 @@ public sealed class Walker
         Pressed,
     }
 
-    public void Start(Vector3 target, float arriveRadius)
+    public void Start(Vector3 target, float arriveRadius, bool fast = false)
     {
+        sprint = fast;
+        resting = false;
         goal = target;
         radius = arriveRadius;
         replanAt = double.NegativeInfinity;
@@ -103,7 +107,23 @@ public sealed class Walker
             return stuck;
 
         Steer(ctx, position, corners);
+        if (sprint)
+            Sprint(ctx, player, toGoal);
         return StepStatus.Running;
+    }
+
+    // Shift while the stamina bar has some left; let go when it runs low until it has filled again.
+    private void Sprint(BotContext ctx, Hallpass.Engine.Transform player, float toGoal)
+    {
+        if (player.GameObject.GetComponent<Hallpass.Engine.CharacterKit.ThirdPersonController>() is not { } body || toGoal < 1.5f)
+            return;
+        var share = body.MaxStamina > 0f ? body.Stamina / body.MaxStamina : 0f;
+        if (resting && share >= 0.6f)
+            resting = false;
+        else if (!resting && share <= 0.15f)
+            resting = true;
+        if (!resting)
+            ctx.Hands.Hold(Key.LeftShift);
     }
 
     private static void Steer(BotContext ctx, Vector3 position, ReadOnlySpan<Vector3> corners)
@@ -182,10 +202,11 @@ public sealed class Walker
         {
             foreach (var d in ctx.View.World.FindObjectsOfType<DoorOpener>())
             {
-                if (d.isLocker || d.isOpen || d.Transform.Parent is not { } doorway)
+                // The lab's door has a keypad instead of a button; a player knows not to press F there.
+                if (d.isLocker || d.isLabDoor || d.isOpen || d.Transform.Parent is not { } doorway)
                     continue;
                 var at = doorway.Position;
-                if (BotView.FlatDistance(position, at) > DoorNear || !PathPasses(position, corners, at))
+                if (BotView.FlatDistance(position, at) > DoorNear || !PathCrosses(position, corners, d, at) || !LeadsOnTheWay(ctx.View, doorway.GameObject.Name, position))
                     continue;
                 door = d;
                 doorPresses = 0;
@@ -272,16 +293,49 @@ public sealed class Walker
         return doorPoint + (normal * side * LineUpDistance);
     }
 
-    private static bool PathPasses(Vector3 from, ReadOnlySpan<Vector3> corners, Vector3 point)
+    // A door matters when it opens into the room the player is in or going to, or into a room that is
+    // itself a way through (it has more than one door); a side room's door passed along a wall does not.
+    private bool LeadsOnTheWay(BotView view, string doorName, Vector3 position)
     {
-        var a = from;
-        var travelled = 0f;
-        for (var i = 0; i < corners.Length && travelled < 4f; i++)
+        if (view.Plan.FindMarker(doorName) is not { } marker)
+            return true;
+        var room = marker.Room;
+        if (room == view.RoomOf(position) || room == view.RoomOf(goal))
+            return true;
+        var doors = 0;
+        foreach (var m in view.Plan.MarkersStartingWith("door."))
         {
-            var b = corners[i];
-            if (SegmentDistance(a, b, point) <= DoorOnPath)
-                return true;
-            travelled += BotView.FlatDistance(a, b);
+            if (m.Room == room)
+                doors++;
+        }
+
+        return doors > 1;
+    }
+
+    // The path goes through the doorway: within the next few metres a segment crosses the door's line
+    // between its jambs (walking past a doorway along the wall does not count).
+    private static bool PathCrosses(Vector3 from, ReadOnlySpan<Vector3> corners, DoorOpener door, Vector3 doorway)
+    {
+        var leaf = door.Transform.Right;
+        var along = Vector2.Normalize(new Vector2(leaf.X, leaf.Z));
+        var normal = new Vector2(-along.Y, along.X);
+        var centre = new Vector2(doorway.X, doorway.Z);
+        var a = new Vector2(from.X, from.Z);
+        var travelled = 0f;
+        for (var i = 1; i < corners.Length && travelled < 5f; i++)
+        {
+            var b = new Vector2(corners[i].X, corners[i].Z);
+            var da = Vector2.Dot(a - centre, normal);
+            var db = Vector2.Dot(b - centre, normal);
+            if ((da <= 0f) != (db <= 0f) || MathF.Abs(db) < 0.05f)
+            {
+                var t = MathF.Abs(da - db) < 1e-6f ? 0f : da / (da - db);
+                var crossing = a + ((b - a) * t);
+                if (MathF.Abs(Vector2.Dot(crossing - centre, along)) <= DoorHalfWidth)
+                    return true;
+            }
+
+            travelled += Vector2.Distance(a, b);
             a = b;
         }
 
@@ -336,14 +390,6 @@ public sealed class Walker
 
     private static string PathOf(Hallpass.Engine.Transform t) =>
         t.Parent is { } p && p.Parent is not null ? $"{PathOf(p)}/{t.GameObject.Name}" : t.GameObject.Name;
-
-    private static float SegmentDistance(Vector3 a, Vector3 b, Vector3 p)
-    {
-        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
-        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
-        var t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(ap, ab * t);
-    }
 
     private static string DoorName(DoorOpener d) => d.Transform.Parent?.GameObject.Name ?? d.Name;
 

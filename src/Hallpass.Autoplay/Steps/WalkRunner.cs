@@ -3,7 +3,10 @@ using System.Numerics;
 
 namespace Hallpass.Autoplay.Steps;
 
-/// <summary><c>walk TARGET [front METRES] [near METRES]</c>: to a plan marker, an object or <c>x,z</c>; <c>front</c> stands that far out along the marker's facing.</summary>
+/// <summary>
+/// <c>walk TARGET [front METRES] [near METRES] [fast]</c>: to a plan marker, an object or <c>x,z</c>; <c>front</c>
+/// stands that far out along the marker's facing; <c>fast</c> sprints in bursts the stamina bar allows.
+/// </summary>
 public sealed class WalkRunner(WalkStep step) : StepRunner(step)
 {
     private readonly Walker walker = new();
@@ -13,16 +16,21 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
 
     public static string? CheckArgs(IReadOnlyList<string> args)
     {
-        if (args.Count is not (1 or 3 or 5))
-            return "walk takes a target, then optionally 'front METRES' and 'near METRES'";
-        for (var i = 1; i + 1 < args.Count; i += 2)
+        if (args.Count == 0 || args[0] is "front" or "near" or "fast")
+            return "walk takes a target, then optionally 'front METRES', 'near METRES' and 'fast'";
+        for (var i = 1; i < args.Count; i++)
         {
-            if (args[i] is not ("front" or "near") || !float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-                return $"walk: expected 'front METRES' or 'near METRES', got '{args[i]} {args[i + 1]}'";
+            if (args[i] == "fast")
+                continue;
+            if (args[i] is not ("front" or "near") || i + 1 >= args.Count || !float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                return $"walk: expected 'front METRES', 'near METRES' or 'fast', got '{string.Join(' ', args.Skip(i))}'";
+            i++;
         }
 
         return null;
     }
+
+    public override void Resume() => started = false;
 
     public override StepStatus Tick(BotContext ctx)
     {
@@ -30,7 +38,7 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
         {
             if (Goal(ctx.View) is not { } goal)
                 return StepStatus.Stuck($"nothing called '{Step.Args[0]}' on the plan or in the school");
-            walker.Start(goal, Option("near") ?? 0.5f);
+            walker.Start(goal, Option("near") ?? 0.5f, fast: Step.Args.Contains("fast"));
             Doing = $"walking to {Walker.Where(goal)}";
             started = true;
         }
@@ -61,7 +69,7 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
 
     private float? Option(string name)
     {
-        for (var i = 1; i + 1 < Step.Args.Count; i += 2)
+        for (var i = 1; i + 1 < Step.Args.Count; i++)
         {
             if (Step.Args[i] == name)
                 return float.Parse(Step.Args[i + 1], CultureInfo.InvariantCulture);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Game.Dialogue;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Interaction.Interactables;
@@ -27,9 +28,14 @@ public static class HintContent
         var hints = new GameObject("HintManager", world).AddComponent(new HintManager());
         hud.HintButton.OnClick.AddListener(hints.TakeHint);
 
-        // Inspection goals report through their hook; level one's decide for themselves whether they count.
+        // Inspection goals, talk zones and the sandwich gift report through their hooks; each decides for
+        // itself whether it counts.
         foreach (var inspection in world.FindObjectsOfType<InspectionItem>(includeInactive: true))
             inspection.updateHints ??= hints.UpdateHints;
+        foreach (var zone in world.FindObjectsOfType<DialogueOpener>(includeInactive: true))
+            zone.updateHints ??= hints.UpdateHints;
+        foreach (var panel in world.FindObjectsOfType<DialogueManagerNPC>(includeInactive: true))
+            panel.updateHints ??= hints.UpdateHints;
 
         if (levels.Count > 1)
             AddHintTargets(levels[1], FindGoals(levels[1], LevelTwoGoals));

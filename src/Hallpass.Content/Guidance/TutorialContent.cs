@@ -8,7 +8,6 @@ using Hallpass.Engine.Physics;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Dialogue;
-using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Items;
@@ -24,8 +23,8 @@ namespace Hallpass.Content.Guidance;
 /// The tutorial of a fresh install, seven steps from the front yard into the main corridor, each a banner
 /// that says what to do with the desktop key or button, with its guide objects: the restricting walls, the
 /// walk-in volumes, the swipe sign, the arrows at the door and the janitor, the ground circle, the sticker
-/// pack and the notice board. Also level one's task-list guidance. The tutorial janitor himself is built by
-/// the people's content under <see cref="TutorialWidgets.JanitorSpot"/>.
+/// pack and the notice board. Also level one's task-list guidance. The tutorial janitor himself is the
+/// people's; his dialogue reports through <see cref="BindJanitorDialogue"/>.
 /// </summary>
 public static class TutorialContent
 {
@@ -40,7 +39,8 @@ public static class TutorialContent
     public const string PickUpText = "Pick up the sticker pack on the bench: walk up and press E (or click it). Then select it in your inventory: click its slot or press 1.";
     public const string NoticeBoardText = "Stick it on the notice board: walk up to the board with the sticker pack selected and press E.";
     public const string CorridorText = "Well done! Now walk into the main corridor.";
-    public const string LevelOneGuideText = "Your tasks are on the task list. Click the Tasks button to open it.";
+
+    private const float BenchHeight = 0.45f;
 
     private static readonly Color CardColor = new(0.07f, 0.08f, 0.11f, 0.88f);
     private static readonly Color TextColor = new(0.96f, 0.96f, 0.98f);
@@ -48,7 +48,11 @@ public static class TutorialContent
     private static readonly Color BoardColor = new(0.55f, 0.38f, 0.22f);
     private static readonly Color CorkColor = new(0.8f, 0.64f, 0.42f);
 
-    public static TutorialWidgets Build(World world, FloorPlan plan, UIManager ui, ScreensWidgets screens, HudWidgets hud, PlayerRig player, IReadOnlyDictionary<string, DoorOpener> doors)
+    /// <summary>
+    /// Builds the tutorial. <paramref name="janitor"/> is the tutorial janitor the people's content placed
+    /// in the lobby (none once the tutorial is over): his arrow goes over his head.
+    /// </summary>
+    public static TutorialWidgets Build(World world, FloorPlan plan, UIManager ui, ScreensWidgets screens, HudWidgets hud, PlayerRig player, IReadOnlyDictionary<string, DoorOpener> doors, GameObject? janitor = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(plan);
@@ -103,13 +107,11 @@ public static class TutorialContent
         secondHand.SetActive(false);
         Shows(steps[2]!, WalkIn(world, plan, "volume.tutorial.inside", "TutorialInsideVolume"));
 
-        // Step 3: the janitor's spot, the circle in front of him and the arrow over it.
+        // Step 3: the janitor, the circle in front of him and the arrow over it.
         var janitorMarker = plan.Marker("npc.tutorialJanitor");
-        var janitorSpot = new GameObject("TutorialJanitor", world);
-        janitorSpot.Transform.SetPositionAndRotation(janitorMarker.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, janitorMarker.YawDegrees * MathF.PI / 180f));
-        var janitorArrow = GuideProps.Arrow(janitorSpot.Transform, world, "TutorialJanitorArrow", janitorMarker.Position, height: 2.6f);
-        // He stands in the lobby through the whole tutorial; the scene is built anew once it is over.
-        janitorSpot.SetActive(PrefManager.IsTutorial);
+        var janitorArrow = GuideProps.Arrow(janitor?.Transform, world, "TutorialJanitorArrow", janitorMarker.Position, height: 2.6f);
+        if (janitor is null)
+            janitorArrow.SetActive(false);
         var standHere = janitorMarker.Position + janitorMarker.Forward * 1.6f;
         var circle = GuideProps.Circle(world, "SurrealCircle", standHere);
         circle.SetActive(false);
@@ -119,7 +121,8 @@ public static class TutorialContent
         // Step 4: the sticker pack on the bench, and selecting it in the inventory.
         var bench = plan.Marker("bench.lobby");
         var props = new GameObject("TutorialProps", world);
-        var sticker = ItemsContent.BuildItem(props.Transform, ItemsEnums.StickerPack, bench.Position + new Vector3(0f, 0.5f, 0f));
+        Bench(props.Transform, bench);
+        var sticker = ItemsContent.BuildItem(props.Transform, ItemsEnums.StickerPack, bench.Position + new Vector3(0f, BenchHeight, 0f));
         sticker.isTutorialObject = true;
         sticker.GameObject.SetActive(false);
         Shows(steps[4]!, sticker.GameObject, hud: true).GameObject.AddComponent(new TutorialInventoryStep { item = ItemsEnums.StickerPack });
@@ -136,13 +139,15 @@ public static class TutorialContent
         Shows(steps[5]!, spot.GameObject, hud: true);
 
         // Step 6: into the corridor.
-        Shows(steps[6]!, WalkIn(world, plan, "volume.tutorial.corridor", "TutorialCorridorVolume"));
+        var corridor = WalkIn(world, plan, "volume.tutorial.corridor", "TutorialCorridorVolume");
+        Shows(steps[6]!, corridor);
+        Shows(steps[6]!, GuideProps.Arrow(null, world, "CorridorArrow", corridor.Transform.Position - new Vector3(0f, 1f, 0f)));
 
         for (var i = 1; i < steps.Count; i++)
             steps[i]!.SetActive(false);
 
         var levelOneVolume = LevelOneVolume(world, plan);
-        var levelOneGuide = LevelOneGuide(root, screens);
+        var levelOneGuide = LevelOneGuide(root);
 
         // The swipe step watches the camera the player turns.
         player.Camera.GameObject.AddComponent(new CameraRotationChecker());
@@ -160,11 +165,11 @@ public static class TutorialContent
             cameraMovePanel = swipe,
             mainDoorBtn = mainDoorButton,
             leveOneTutorial = levelOneGuide,
-            tutorialJanitor = janitorSpot,
+            tutorialJanitor = janitor,
             tutorialJanitorArrow = janitorArrow,
         });
 
-        return new TutorialWidgets(tutorial, steps, swipe, janitorSpot, janitorArrow, sticker, spot, levelOneGuide, levelOneVolume);
+        return new TutorialWidgets(tutorial, steps, swipe, janitorArrow, sticker, spot, levelOneGuide, levelOneVolume);
     }
 
     /// <summary>The janitor's tutorial conversation reports through these: its opening ends the step's guides, its end the step.</summary>
@@ -210,6 +215,15 @@ public static class TutorialContent
     private static void KeyLine(Transform banner, string text) =>
         AddText(Node(banner, "Keys", BottomCentre, TopCentre, new Vector2(0f, -6f), new Vector2(600f, 50f)), text, 32f, KeyColor, TextAlignment.MiddleCenter).Bold = true;
 
+    private static void Bench(Transform parent, PlanMarker marker)
+    {
+        var bench = new GameObject("Bench", parent) { Layer = GameLayers.Walls };
+        bench.Transform.Position = marker.Position + new Vector3(0f, BenchHeight * 0.5f, 0f);
+        var size = new Vector3(MathF.Max(marker.Width, 1.6f), BenchHeight, 0.5f);
+        bench.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Box(size), Color = BoardColor });
+        bench.AddComponent(new BoxCollider { Size = size });
+    }
+
     private static GameObject NoticeBoard(Transform parent, PlanMarker marker)
     {
         var board = new GameObject("NoticeBoard", parent);
@@ -233,35 +247,21 @@ public static class TutorialContent
         return go;
     }
 
-    /// <summary>A line and an arrow over the Tasks button; the highlighted twin of the button sits on the screens canvas above it.</summary>
-    private static GameObject LevelOneGuide(Transform root, ScreensWidgets screens)
+    /// <summary>A dim veil over the play view; the highlighted Tasks button and its call-out sit on the screens canvas above it.</summary>
+    private static GameObject LevelOneGuide(Transform root)
     {
         var guide = Stretch(root, "LevelOneTutorial");
         AddImage(guide, null, new Color(0f, 0f, 0f, 0.45f), raycast: false);
-        var card = Node(guide.Transform, "Card", Centre, Centre, new Vector2(0f, 60f), new Vector2(1100f, 170f));
-        AddImage(card, ScreenSprites.Rounded(1100f, 170f, 32f), CardColor, raycast: false);
-        AddText(Inset(card.Transform, "Text", 40f, 40f, 14f, 14f), LevelOneGuideText, 40f, TextColor, TextAlignment.MiddleCenter);
-        if (screens.TaskPanelTutorialButton.GetComponent<RectTransform>() is { } twin)
-        {
-            var button = twin.CanvasRect;
-            // Under the button, turned to point up at it.
-            var arrow = Node(guide.Transform, "Arrow", BottomLeft, Centre, new Vector2(button.Center.X, button.Min.Y - 70f), new Vector2(72f, 96f));
-            arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
-            AddImage(arrow, GuidanceSprites.PointDown, KeyColor, raycast: false);
-        }
-
         guide.SetActive(false);
         return guide;
     }
 }
 
 /// <summary>What <see cref="TutorialContent.Build"/> made.</summary>
-/// <param name="JanitorSpot">There while the tutorial runs; the tutorial janitor goes under it (see <see cref="TutorialContent.BindJanitorDialogue"/>).</param>
 public sealed record TutorialWidgets(
     TutorialManager Manager,
     IReadOnlyList<GameObject?> Steps,
     GameObject CameraMovePanel,
-    GameObject JanitorSpot,
     GameObject JanitorArrow,
     PickableItem StickerPack,
     ObjectPlacer NoticeBoardSpot,

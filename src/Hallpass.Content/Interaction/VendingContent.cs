@@ -109,6 +109,8 @@ public static class VendingContent
         {
             dependencyItemToCheck = [glass],
             insepctedObject = mode,
+            // Not a goal of any level's hints.
+            hintIndex = -1,
             nameForLog = name,
         });
     }

@@ -42,7 +42,7 @@ public static class PeopleContent
 
     public const string ZoeName = "Zoe";
     public const string JanitorName = "Janitor";
-    public const string TutorialJanitorName = "TutorialJanitor";
+    public const string TutorialJanitorName = "TutorialJanitorNpc";
 
     private static readonly Color[] Hoodies =
     [
@@ -118,13 +118,15 @@ public static class PeopleContent
         panels.Janitor.taskNumberLevelOne = JanitorTask;
         panels.Janitor.taskNumberLevelTwo = JanitorTask;
 
-        // The tutorial's janitor waits in the lobby for the new kid; he has no rounds to walk.
+        // The tutorial's janitor waits in the lobby for the new kid; he has no rounds to walk, and his talk
+        // reports to the tutorial. The scene is built anew once the tutorial is over.
         JanitorNPC? tutorialJanitor = null;
         if (PrefManager.IsTutorial)
         {
             var m = plan.Marker("npc.tutorialJanitor");
             tutorialJanitor = Janitor(null, TutorialJanitorName, m.Position, m.YawDegrees, null, world);
-            TalkZone(tutorialJanitor.GameObject, panels.Janitor.GameObject, "TutorialJanitor", tutorialJanitor);
+            TalkZone(tutorialJanitor.GameObject, panels.Janitor.GameObject, TutorialJanitorName, tutorialJanitor);
+            tutorialJanitor.GameObject.AddComponent(new TutorialDialogueBinding { panel = panels.Janitor });
         }
 
         return new People(students, zoe, janitor, tutorialJanitor, zoeZone, janitorZone, pool, panels, shop);
@@ -196,7 +198,7 @@ public static class PeopleContent
         var head = figure.Find("Head")!;
         NpcFigure.Part(figure, "LabCoat", MeshPrimitives.Box(new Vector3(0.5f, 0.75f, 0.44f)), LabCoat, new Vector3(0f, 0.62f, 0f));
         foreach (var side in new[] { -1f, 1f })
-            NpcFigure.Part(head, "Glasses", MeshPrimitives.Sphere(0.05f), Dark, new Vector3(side * 0.07f, 0.03f, 0.16f));
+            NpcFigure.Part(head, "Glasses", MeshPrimitives.Sphere(0.035f), Dark, new Vector3(side * 0.07f, 0.03f, 0.165f));
     }
 
     private static JanitorNPC Janitor(Transform? parent, string name, Vector3 at, float yaw, SharedWayPointManager? pool, World? world = null)

@@ -93,7 +93,8 @@ public static class TeachersContent
         return string.Equals(marker["priority"], "high", StringComparison.OrdinalIgnoreCase) ? HighPriority : 1;
     }
 
-    private static TeacherNPC BuildTeacher(
+    /// <summary>One teacher at <paramref name="spawn"/> walking <paramref name="patrol"/>; the scene's own two and any extra crowd use it.</summary>
+    public static TeacherNPC BuildTeacher(
         World world,
         string name,
         PlanMarker spawn,
@@ -139,8 +140,14 @@ public static class TeachersContent
         return teacher;
     }
 
-    private static void AddStumbleVolume(GameObject root, TeacherNPC teacher, bool isBack) =>
-        NpcFigure.StumbleVolume(root, Height, isBack).AddComponent(new TeacherStumble { npc = teacher, isBack = isBack });
+    // Teachers keep their volumes on the NPC layer for now, so the volumes they walk through still trip
+    // them: the walkthroughs' timing is set by Miss Thompson's rounds as they are.
+    private static void AddStumbleVolume(GameObject root, TeacherNPC teacher, bool isBack)
+    {
+        var volume = NpcFigure.StumbleVolume(root, Height, isBack);
+        volume.Layer = GameLayers.Npc;
+        volume.AddComponent(new TeacherStumble { npc = teacher, isBack = isBack });
+    }
 
     private static void BuildFigure(GameObject root, Animator animator) =>
         NpcFigure.Build<TeacherPose>(root, animator, Height, Radius, Purple);

@@ -66,14 +66,15 @@ public static class GameScene
         HidingContent.BindHud(ui, player.Input, interaction.Picker);
         HidingContent.Build(world, plan);
         var environment = new GameObject("EnvironmentNPC", world);
-        PeopleContent.Build(world, plan, environment, screens);
+        var people = PeopleContent.Build(world, plan, environment, screens);
         var levels = BuildLevels(world, plan);
+        LevelOneScenario.Build(world, plan, levels[0].GetComponent<LevelManager>()!, doors);
         LevelTwoScenario.Build(world, plan, levels[1].GetComponent<LevelManager>()!, doors);
         // Each teacher hangs under its level's object, so it comes up with its level.
         TeachersContent.Build(world, plan, levels[0].Transform, levels[1].Transform);
         ScienceFairContent.Build(world, plan, levels[0].Transform);
         var mini = BuildMiniObjectives(screens, hud);
-        BuildTutorial(world, plan, ui, screens, hud, player, doors, levels);
+        BuildTutorial(world, plan, ui, screens, hud, player, doors, levels, people);
 
         ui.GameObject.SetActive(true);
         mini.GameObject.SetActive(true);
@@ -149,9 +150,10 @@ public static class GameScene
     }
 
     /// <summary>The tutorial and its guide objects, the hints with the HUD's Hint button, and the map's player dot.</summary>
-    private static void BuildTutorial(World world, FloorPlan plan, UIManager ui, ScreensWidgets screens, HudWidgets hud, PlayerRig player, IReadOnlyDictionary<string, DoorOpener> doors, List<GameObject> levels)
+    private static void BuildTutorial(World world, FloorPlan plan, UIManager ui, ScreensWidgets screens, HudWidgets hud, PlayerRig player, IReadOnlyDictionary<string, DoorOpener> doors, List<GameObject> levels, People people)
     {
-        TutorialContent.Build(world, plan, ui, screens, hud, player, doors);
+        var tutorial = TutorialContent.Build(world, plan, ui, screens, hud, player, doors, people.TutorialJanitor?.GameObject);
+        TutorialContent.BindJanitorDialogue(tutorial.Manager, people.Panels.Janitor);
         HintContent.Build(world, hud, levels.Select(l => l.GetComponent<LevelManager>()!).ToList());
         MapDotContent.Build(plan, screens, player.Root.Transform);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Engine;
+using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
@@ -39,6 +40,13 @@ public static class HudLayout
     public const int DefaultCheckmarkCount = 6;
 
     private const float Margin = 40f;
+    private const float SafeMargin = 16f;
+
+    // A key cap hangs 10 px under its button and is 44 px high.
+    private const float ContextKeyCapReach = 54f;
+
+    // The top-right row: 30 px from the edge, 100 px buttons and their key caps.
+    private const float TopRowReach = 30f + ControlButtonSize + ContextKeyCapReach;
     private const float CheckmarkGap = 6f;
     private const float KeyFont = 28f;
     private const float LabelFont = 34f;
@@ -76,6 +84,11 @@ public static class HudLayout
         var pulse = alert.AddComponent(new AlertPulse());
 
         var hud = Stretch(root.Transform, "HUD");
+
+        // Behind every HUD widget: a drag on open screen turns the camera; presses on buttons never reach it.
+        var lookObject = Stretch(hud.Transform, "LookArea");
+        AddImage(lookObject, null, Color.Clear, raycast: true);
+        var look = lookObject.AddComponent(new TouchLookArea());
         var coupons = BuildCouponCounter(hud.Transform);
 
         var stamina = Node(root.Transform, "StaminaBar", TopLeft, TopLeft, new Vector2(Margin, -140f), new Vector2(460f, 100f));
@@ -112,12 +125,33 @@ public static class HudLayout
         var (joystickGroup, joystick) = BuildJoystick(root.Transform);
         var (sprint, sprintFill, hold) = BuildSprintButton(root.Transform);
 
+        // Shown by the player's choice; by default only while the mouse or a touch is in use.
+        var onScreen = root.AddComponent(new OnScreenControls { touchArea = joystick.GetComponent<Image>() });
+        foreach (var graphic in joystickGroup.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            if (graphic != onScreen.touchArea)
+                onScreen.visuals.Add(graphic);
+        }
+
+        onScreen.visuals.AddRange(sprint.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true));
+
         var controls = Node(root.Transform, "ControlButtons", TopRight, TopRight, new Vector2(-30f, -30f), new Vector2(5 * ControlButtonSize + 4 * 16f, 162f));
         var map = ControlButton(controls.Transform, 0, "Map", "Tab", ContextAction.Map);
         var tasks = ControlButton(controls.Transform, 1, "Tasks", null, ContextAction.None);
         var hint = ControlButton(controls.Transform, 2, "Hint", null, ContextAction.None);
         var goal = ControlButton(controls.Transform, 3, "Goal", null, ContextAction.None);
         var pause = ControlButton(controls.Transform, 4, "Pause", "Esc", ContextAction.Pause);
+
+        // Where a context button's centre may go: its whole face and key cap stay on screen, below the top
+        // row of buttons and above the inventory bar, wherever the object it points at is.
+        var safe = Stretch(root.Transform, "ContextSafeArea");
+        var safeRect = safe.GetComponent<RectTransform>()!;
+        var side = SafeMargin + (ContextButtonSize / 2f);
+        var bottom = InventoryLayout.BarTop + SafeMargin + ContextKeyCapReach + (ContextButtonSize / 2f);
+        var top = TopRowReach + SafeMargin + (ContextButtonSize / 2f);
+        safeRect.SizeDelta = new Vector2(-2f * side, -(bottom + top));
+        safeRect.AnchoredPosition = new Vector2(0f, (bottom - top) / 2f);
+        ui.contextButtonSafeArea = safeRect;
 
         // Resting places for the shared buttons: one slot per kind, a hide button and its unhide button share one.
         var context = Stretch(root.Transform, "ContextButtons");
@@ -170,7 +204,7 @@ public static class HudLayout
         return new HudWidgets(
             root, hud, stamina, staminaFill, coupons, joystickGroup, joystick, sprint, sprintFill, hold,
             controls, map, tasks, hint, goal, pause, context, tooltip, tooltipText, alert, pulse, caution,
-            checkmarks, column);
+            checkmarks, column, look, onScreen);
     }
 
     /// <summary>
@@ -228,7 +262,9 @@ public static class HudLayout
 
         var hint = Node(area.Transform, "KeyHint", BottomLeft, BottomCentre, new Vector2(260f, 12f), new Vector2(120f, 44f));
         AddImage(hint, HudSprites.KeyCap, Panel, raycast: false);
-        AddText(Stretch(hint.Transform, "Key"), "WASD", KeyFont, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        var hintText = AddText(Stretch(hint.Transform, "Key"), "WASD", KeyFont, Color.White, TextAlignment.MiddleCenter);
+        hintText.Bold = true;
+        hint.AddComponent(new KeyHintGlyph { text = hintText, keyLabel = "WASD", padLabel = "L stick" });
 
         var stick = area.AddComponent(new FloatingJoystick
         {
@@ -251,7 +287,7 @@ public static class HudLayout
         // Before the button: the pointer's press goes to the first press handler on an object.
         var hold = go.AddComponent(new HoldVirtualButton());
         var button = go.AddComponent(new Button());
-        KeyHint(go.Transform, "Shift", 1f);
+        KeyHint(go.Transform, "Shift", "LS", 1f);
         return (button, image, hold);
     }
 
@@ -263,7 +299,7 @@ public static class HudLayout
         AddText(Stretch(go.Transform, "Label"), label, KeyFont, Color.White, TextAlignment.MiddleCenter).Bold = true;
         var button = go.AddComponent(new Button { ShortcutAction = action });
         if (key is not null)
-            KeyHint(go.Transform, key, 1f);
+            KeyHint(go.Transform, key, PadName(action), 1f, action);
         return button;
     }
 
@@ -283,18 +319,31 @@ public static class HudLayout
         AddImage(Stretch(face.Transform, "Rim"), HudSprites.Ring, Rim, raycast: false);
         AddText(Stretch(face.Transform, "Label", new Vector2(16f * f, 0f)), label, LabelFont * f, Color.White, TextAlignment.MiddleCenter).Bold = true;
         face.AddComponent(new Button());
-        KeyHint(root.Transform, key, f);
+        KeyHint(root.Transform, key, PadName(action), f, action);
         face.AddComponent(new ShortcutWhenShown { Action = action, ScaleSource = root.Transform, ShownScale = shownScale });
         return root;
     }
 
-    /// <summary>A small key cap under <paramref name="parent"/>'s rectangle naming the key that clicks it.</summary>
-    private static void KeyHint(Transform parent, string key, float factor)
+    /// <summary>
+    /// A small key cap under <paramref name="parent"/>'s rectangle naming the key that clicks it, or the pad's
+    /// button once a pad is what the player uses. It is sized for the longer of the two names.
+    /// </summary>
+    private static void KeyHint(Transform parent, string key, string pad, float factor, ContextAction action = ContextAction.None)
     {
-        var width = key.Length <= 1 ? 56f : key.Length <= 3 ? 80f : 96f;
-        var sprite = key.Length <= 1 ? HudSprites.KeyCapSmall : HudSprites.KeyCap;
+        var longest = Math.Max(key.Length, pad.Length);
+        var width = longest <= 1 ? 56f : longest <= 3 ? 80f : 96f;
+        var sprite = longest <= 1 ? HudSprites.KeyCapSmall : HudSprites.KeyCap;
         var cap = Node(parent, "KeyHint", BottomCentre, TopCentre, new Vector2(0f, -10f * factor), new Vector2(width, 44f) * factor);
         AddImage(cap, sprite, Panel, raycast: false);
-        AddText(Stretch(cap.Transform, "Key"), key, KeyFont * factor, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        var text = AddText(Stretch(cap.Transform, "Key"), key, KeyFont * factor, Color.White, TextAlignment.MiddleCenter);
+        text.Bold = true;
+        var glyph = cap.AddComponent(new KeyHintGlyph { text = text, action = action });
+        if (action == ContextAction.None)
+        {
+            glyph.keyLabel = key;
+            glyph.padLabel = pad;
+        }
     }
+
+    private static string PadName(ContextAction action) => KeyHintGlyph.PadName(InputState.DefaultGamepadButton(action));
 }

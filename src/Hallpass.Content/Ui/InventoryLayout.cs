@@ -28,6 +28,9 @@ public static class InventoryLayout
     private static readonly Color FrameColor = new(1f, 0.84f, 0.2f);
     private static readonly Color KeyPanel = new(0.07f, 0.08f, 0.11f, 0.9f);
 
+    /// <summary>How high the bar reaches above the bottom edge, names included, in canvas pixels.</summary>
+    public const float BarTop = BottomMargin + SlotSize + LabelHeight;
+
     /// <summary>Width of the whole row, in canvas pixels.</summary>
     public static float BarWidth => (InventoryManager.Capacity * SlotSize) + ((InventoryManager.Capacity - 1) * SlotGap);
 

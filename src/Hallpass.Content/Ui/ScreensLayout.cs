@@ -145,6 +145,7 @@ public static class ScreensLayout
         ui.mapPanel = map.Panel;
         ui.mapLevelOne = map.LevelOne.GameObject;
         ui.mapLevelTwo = map.LevelTwo.GameObject;
+        ui.mapTutorial = map.Tutorial.GameObject;
         ui.namePanel = name.Panel;
         ui.playerName = name.Text;
         ui.tutorialStep1Name = tutorialText;
@@ -207,6 +208,7 @@ public static class ScreensLayout
             MapTexture = map.Texture,
             MapLevelOne = map.LevelOne,
             MapLevelTwo = map.LevelTwo,
+            MapTutorial = map.Tutorial,
             MapCloseButton = map.Close,
             NamePanel = name.Panel,
             NameField = name.Field,
@@ -255,6 +257,12 @@ public static class ScreensLayout
         hud.TaskListButton.OnClick.AddListener(screens.TaskListFiller.SetTasks);
         hud.TaskListButton.OnClick.AddListener(ui.ToggleTaskListPanel);
         hud.PauseButton.OnClick.AddListener(ui.OpenPausePanel);
+
+        // The look area takes the saved sensitivity now, not only once the settings are first opened.
+        var settings = screens.SettingsPanel.GetComponent<SettingsPanel>()!;
+        settings.sensValues = hud.LookArea;
+        settings.onScreenControls = hud.OnScreenControls;
+        settings.SetValuesAtStart();
 
         // The arrows belong to the toggle: they come and go with the HUD's control buttons.
         var toggle = hud.TaskListButton.Transform;
@@ -410,7 +418,7 @@ public static class ScreensLayout
 
     // ---- Map ----
 
-    private sealed record MapPieces(GameObject Panel, Texture Texture, Image LevelOne, Image LevelTwo, Button Close);
+    private sealed record MapPieces(GameObject Panel, Texture Texture, Image LevelOne, Image LevelTwo, Image Tutorial, Button Close);
 
     private static MapPieces BuildMap(Transform root, UIManager ui)
     {
@@ -419,7 +427,7 @@ public static class ScreensLayout
         var card = Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
         var title = Node(card.Transform, "Title", TopLeft, TopLeft, new Vector2(48f, -28f), new Vector2(1000f, 96f));
         AddText(title, "School map", TitleFont, TitleColor, TextAlignment.MiddleLeft).Bold = true;
-        var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(340f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
+        var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(400f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
         close.OnClick.AddListener(ui.CloseMapPanel);
 
         var plan = SchoolPlan.Load();
@@ -429,6 +437,8 @@ public static class ScreensLayout
         var one = MapImage(card.Transform, "MapLevelOne", texture, mapSize, mapAt, plan, "gym", "Goal: the science fair in the gym");
         var two = MapImage(card.Transform, "MapLevelTwo", texture, mapSize, mapAt, plan, "thompson", "Goal: Miss Thompson's classroom");
         two.GameObject.SetActive(false);
+        var tutorial = MapImage(card.Transform, "MapTutorial", texture, mapSize, mapAt, plan, "lobby", "Goal: the school's main door, in the lobby");
+        tutorial.GameObject.SetActive(false);
 
         // The room key, under each level's goal line.
         var legend = Node(card.Transform, "Legend", TopLeft, TopLeft, new Vector2(mapAt.X + mapSize.X + 40f, mapAt.Y - 120f), new Vector2(600f, 640f));
@@ -442,7 +452,7 @@ public static class ScreensLayout
         }
 
         panel.SetActive(false);
-        return new MapPieces(panel, texture, one, two, close);
+        return new MapPieces(panel, texture, one, two, tutorial, close);
     }
 
     private static Texture MapTexture(FloorPlan plan)
@@ -527,16 +537,47 @@ public static class ScreensLayout
     private static SettingsPieces BuildSettings(Transform root, UIManager ui)
     {
         var parent = Stretch(root, "SettingsPanelParent");
-        AddImage(parent, null, Backdrop, raycast: true);
-        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 660f));
-        Title(card.Transform, "Settings", new Vector2(0f, 240f), 980f);
-        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 80f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
-        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", -60f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
-        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -236f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
+        // Opaque: settings open over the main menu and the pause panel, and neither should show through.
+        AddImage(parent, null, DeepBackdrop with { A = 1f }, raycast: true);
+        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 900f));
+        card.GetComponent<Image>()!.Color = CardColor with { A = 1f };
+        Title(card.Transform, "Settings", new Vector2(0f, 360f), 980f);
+        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 220f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
+        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", 90f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
+        var controlsLabel = Node(card.Transform, "OnScreenControlsLabel", Centre, Centre, new Vector2(-250f, -40f), new Vector2(440f, 80f));
+        AddText(controlsLabel, "On-screen controls", BodyFont, BodyColor, TextAlignment.MiddleLeft);
+        var controls = MakeButton(card.Transform, "OnScreenControlsButton", "Auto", Style.Secondary, new Vector2(230f, -40f), new Vector2(480f, 96f), BodyFont);
+        AntiAliasingRow(card.Transform, -160f);
+        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -330f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
         done.OnClick.AddListener(ui.CloseSettingsPanelPause);
+        var panel = card.AddComponent(new SettingsPanel
+        {
+            volumeSlider = volume,
+            sensitivitySlider = sensitivity,
+            onScreenControlsText = controls.GetComponentInChildren<Text>(),
+        });
+        volume.OnValueChanged.AddListener(_ => panel.ChangeVolume());
+        sensitivity.OnValueChanged.AddListener(_ => panel.ChangeSensitivity());
+        controls.OnClick.AddListener(panel.NextOnScreenControls);
         card.Transform.LocalScale = Vector3.Zero;
         parent.SetActive(false);
         return new SettingsPieces(card.GetComponent<RectTransform>()!, volume, sensitivity, done);
+    }
+
+    /// <summary>A label on the left and a button on the right that steps through auto, off and 4×; it applies from the next start.</summary>
+    private static void AntiAliasingRow(Transform card, float y)
+    {
+        var text = Node(card, "AntiAliasingLabel", Centre, Centre, new Vector2(-250f, y), new Vector2(440f, 80f));
+        AddText(text, "Anti-aliasing", BodyFont, BodyColor, TextAlignment.MiddleLeft);
+        var button = MakeButton(card, "AntiAliasingButton", AntiAliasingSetting.Label(AntiAliasingSetting.Chosen), Style.Secondary, new Vector2(230f, y), new Vector2(480f, 88f), BodyFont);
+        var label = button.GetComponentInChildren<Text>()!;
+        var note = Node(card, "AntiAliasingNote", Centre, Centre, new Vector2(0f, y - 70f), new Vector2(980f, 48f));
+        AddText(note, "Applies from the next start.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        button.OnClick.AddListener(() =>
+        {
+            AntiAliasingSetting.Chosen = AntiAliasingSetting.Next(AntiAliasingSetting.Chosen);
+            label.Content = AntiAliasingSetting.Label(AntiAliasingSetting.Chosen);
+        });
     }
 
     /// <summary>A label on the left and a slider on the right: track, fill and a round handle.</summary>
@@ -772,6 +813,7 @@ public static class ScreensLayout
 
         var studio = Node(panel.Transform, "Studio", BottomLeft, BottomLeft, new Vector2(500f, 90f), new Vector2(420f, 64f));
         AddText(studio, "Brightmoor Games", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        MenuCorner.Build(panel.Transform);
         return new MenuPieces(panel, play, controls, settings, privacyButton);
     }
 
@@ -786,25 +828,28 @@ public static class ScreensLayout
 
         (string Action, string Keys, string Pad)[] rows =
         [
-            ("Move", "W A S D", "Left stick"),
-            ("Look around", "Drag the mouse", "Right stick"),
+            ("Move", "W A S D or the arrows", "Left stick"),
+            ("Look around", "Drag the mouse, or J L I K", "Right stick"),
+            ("Look from anywhere", "Hold the right button", "Right stick"),
             ("Sprint", "Shift", "Left stick click"),
             ("Use, pick up, place", "E", "A"),
             ("Hide, come out", "H", "Y"),
             ("Open a door", "F", "X"),
             ("Talk", "T", "B"),
+            ("Choose an item", "1 – 5, or click it", "—"),
             ("School map", "Tab", "Back"),
             ("Pause", "Esc", "Start"),
+            ("Full screen", "F11", "—"),
             ("Skip a cut-scene", "Space, Esc or click", "Start"),
         ];
         // Three columns: what, keyboard and mouse, gamepad.
-        var columns = new[] { (X: -330f, Width: 460f), (X: 170f, Width: 460f), (X: 620f, Width: 360f) };
+        var columns = new[] { (X: -420f, Width: 440f), (X: 110f, Width: 560f), (X: 620f, Width: 360f) };
         Header(card.Transform, "Action", columns[0]);
         Header(card.Transform, "Keyboard and mouse", columns[1]);
         Header(card.Transform, "Gamepad", columns[2]);
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 210f - i * 56f;
+            var y = 236f - i * 44f;
             Cell(card.Transform, $"Action {i}", rows[i].Action, columns[0], y, BodyColor);
             Cell(card.Transform, $"Keys {i}", rows[i].Keys, columns[1], y, TitleColor);
             Cell(card.Transform, $"Pad {i}", rows[i].Pad, columns[2], y, TitleColor);
@@ -817,14 +862,14 @@ public static class ScreensLayout
 
         static void Header(Transform card, string text, (float X, float Width) column)
         {
-            var go = Node(card, "Header " + text, Centre, Centre, new Vector2(column.X, 280f), new Vector2(column.Width, 60f));
+            var go = Node(card, "Header " + text, Centre, Centre, new Vector2(column.X, 296f), new Vector2(column.Width, 60f));
             AddText(go, text, 40f, MutedColor, TextAlignment.MiddleLeft).Bold = true;
         }
 
         static void Cell(Transform card, string name, string text, (float X, float Width) column, float y, Color color)
         {
-            var go = Node(card, name, Centre, Centre, new Vector2(column.X, y), new Vector2(column.Width, 52f));
-            AddText(go, text, 38f, color, TextAlignment.MiddleLeft);
+            var go = Node(card, name, Centre, Centre, new Vector2(column.X, y), new Vector2(column.Width, 44f));
+            AddText(go, text, 36f, color, TextAlignment.MiddleLeft);
         }
     }
 
@@ -897,7 +942,9 @@ public static class ScreensLayout
         var textColor = style == Style.Primary ? PrimaryText : Color.White;
         AddImage(go, ScreenSprites.Rounded(size.X, size.Y, MathF.Min(size.Y * 0.5f, 32f)), fill, raycast: true);
 
-        var capWidth = key is null ? 0f : MathF.Max(84f, key.Length * 24f + 36f);
+        // The cap names the key, or the pad's button once a pad is used: Enter's twin is the pad's A.
+        var pad = key is null ? null : shortcut != ContextAction.None ? KeyHintGlyph.PadName(InputState.DefaultGamepadButton(shortcut)) : key == "Enter" ? "A" : key;
+        var capWidth = key is null ? 0f : MathF.Max(84f, Math.Max(key.Length, pad!.Length) * 24f + 36f);
         // The label centres in what the key cap leaves free.
         var right = key is null ? 24f : capWidth + 36f;
         AddText(Inset(go.Transform, "Label", 24f, right, 6f, 6f), label, fontSize, textColor, TextAlignment.MiddleCenter).Bold = true;
@@ -905,7 +952,11 @@ public static class ScreensLayout
         {
             var cap = Node(go.Transform, "KeyCap", RightMiddle, RightMiddle, new Vector2(-20f, 0f), new Vector2(capWidth, 56f));
             AddImage(cap, ScreenSprites.Rounded(capWidth, 56f, 12f), KeyCapColor, raycast: false);
-            AddText(Stretch(cap.Transform, "Key"), key, KeyFont, textColor, TextAlignment.MiddleCenter).Bold = true;
+            var keyText = AddText(Stretch(cap.Transform, "Key"), key, KeyFont, textColor, TextAlignment.MiddleCenter);
+            keyText.Bold = true;
+            cap.AddComponent(shortcut != ContextAction.None
+                ? new KeyHintGlyph { text = keyText, action = shortcut }
+                : new KeyHintGlyph { text = keyText, keyLabel = key, padLabel = pad });
         }
 
         return go.AddComponent(new Button

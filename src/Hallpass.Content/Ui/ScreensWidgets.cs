@@ -101,6 +101,9 @@ public sealed record ScreensWidgets
 
     public required Image MapLevelTwo { get; init; }
 
+    /// <summary>The tutorial's map: its goal is the school's main door in the lobby.</summary>
+    public required Image MapTutorial { get; init; }
+
     public required Button MapCloseButton { get; init; }
 
     public required GameObject NamePanel { get; init; }

@@ -40,6 +40,8 @@ public sealed class DialogueManager : DialoguePanel
             instance = this;
     }
 
+    private bool started;
+
     protected override void OnEnable()
     {
         if (Holds(ItemsEnums.SodaCan))
@@ -57,6 +59,11 @@ public sealed class DialogueManager : DialoguePanel
         }
 
         Game?.DisablePlayerController();
+
+        // The tutorial's talk ends without options: talking again starts it over instead of showing an
+        // empty panel with nothing to press.
+        if (started && PrefManager.IsTutorial && okClickCount >= 2)
+            BeginConversation();
     }
 
     protected override void Start()
@@ -78,9 +85,8 @@ public sealed class DialogueManager : DialoguePanel
         SetLabel(secondOption, tutorial ? string.Empty : LeaveLabel);
         Ui?.DisableTotalHUD();
 
-        ResetConversation();
-        CurrentLines()?.ChangeDialogues();
-        DialogueStart();
+        BeginConversation();
+        started = true;
     }
 
     /// <summary>Called by the player's typewriter when the player's line is out.</summary>
@@ -167,6 +173,13 @@ public sealed class DialogueManager : DialoguePanel
             Ui?.EnableTotalHUD();
         Game?.EnablePlayerController();
         ClosePanel();
+    }
+
+    private void BeginConversation()
+    {
+        ResetConversation();
+        CurrentLines()?.ChangeDialogues();
+        DialogueStart();
     }
 
     private NPCDialogues? CurrentLines() => PrefManager.IsTutorial ? janitorDialoguesTutorial : janitorDialogues;

@@ -22,7 +22,7 @@ public sealed class DialogueManagerNPC : DialoguePanel
 
     public int taskNumber;
 
-    /// <summary>Marks a hint used; the hint system binds its UpdateHints here.</summary>
+    /// <summary>Marks a hint used; the live hint manager when not bound otherwise.</summary>
     public Action<int>? updateHints;
 
     protected override void Awake()
@@ -114,7 +114,7 @@ public sealed class DialogueManagerNPC : DialoguePanel
         npcVisitCount++;
         HandOver(ItemsEnums.Sandwich, npcDialogue);
         TickTask(taskNumber);
-        updateHints?.Invoke(TradeHint);
+        (updateHints ?? Hints.Update)(TradeHint);
         DialogueStart();
     }
 

@@ -44,7 +44,7 @@ public sealed class DialogueOpener : Component
     /// <summary>Nothing reads it.</summary>
     public List<string> hintsForItem = new();
 
-    /// <summary>Marks a hint used; the hint system binds its UpdateHints here.</summary>
+    /// <summary>Marks a hint used; the live hint manager when not bound otherwise.</summary>
     public Action<int>? updateHints;
 
     private readonly Action inspect;
@@ -74,8 +74,12 @@ public sealed class DialogueOpener : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.GameObject.CompareTag(InteractionTags.Player))
-            return;
+        if (other.GameObject.CompareTag(InteractionTags.Player))
+            PlayerLeft();
+    }
+
+    private void PlayerLeft()
+    {
         isPlayerNearby = false;
         if (UIManager.instance is { IsDestroyed: false } ui)
             ui.HideDialogueButton();
@@ -87,6 +91,14 @@ public sealed class DialogueOpener : Component
     {
         if (!isPlayerNearby)
             return;
+
+        // A zone switched off after its trade hears no exit any more; once the player is free to walk
+        // again, that counts as leaving, so the janitor goes back to his rounds.
+        if (IsSwitchedOff() && GameManager.instance is { IsDestroyed: false } game && Exists(game.playerController) && game.playerController.ActiveSelf)
+        {
+            PlayerLeft();
+            return;
+        }
         var ui = UIManager.instance;
         var picker = ObjectPicker.instance;
         if (!Exists(ui) || !Exists(picker) || !Exists(picker.mainCamera))
@@ -95,10 +107,18 @@ public sealed class DialogueOpener : Component
         var camera = picker.mainCamera;
         var point = camera.WorldToScreenPoint(Transform.Position);
         var screen = camera.PixelRect;
+        // Kept whole on screen, not just its centre: a partner right beside the camera projects far below it.
+        var half = ui.GetDialogueButton()?.GetComponent<RectTransform>() is { } rect ? rect.SizeDelta * 0.5f : Vector2.Zero;
         ui.RelocateDialogueButton(new Vector3(
-            Math.Clamp(point.X, 0f, screen.Width),
-            Math.Clamp(point.Y + ButtonRaise, 0f, screen.Height),
+            Math.Clamp(point.X, half.X, MathF.Max(half.X, screen.Width - half.X)),
+            Math.Clamp(point.Y + ButtonRaise, half.Y, MathF.Max(half.Y, screen.Height - half.Y)),
             point.Z));
+    }
+
+    private bool IsSwitchedOff()
+    {
+        var zone = GetComponent<Collider>();
+        return zone is not null && !zone.Enabled;
     }
 
     public bool CanInspect()
@@ -121,7 +141,7 @@ public sealed class DialogueOpener : Component
         if (UIManager.instance is { IsDestroyed: false } ui)
             ui.HideDialogueButton();
         if (shouldShowHint)
-            updateHints?.Invoke(hintIndex);
+            (updateHints ?? Hints.Update)(hintIndex);
         if (shouldUpdateTask)
         {
             if (LevelManager.instance is { IsDestroyed: false } level)

@@ -69,6 +69,9 @@ public sealed partial class UIManager
     /// <summary>One per task-list entry, in task order.</summary>
     public List<GameObject> checkmark = new();
 
+    /// <summary>Where a context button's centre may be placed; points outside are moved to its nearest edge.</summary>
+    public RectTransform? contextButtonSafeArea;
+
     // ---- Context buttons -------------------------------------------------------------------------
 
     /// <summary>Places the button's pivot on <paramref name="point"/> (canvas pixels, y up); z is kept on the transform.</summary>
@@ -343,10 +346,19 @@ public sealed partial class UIManager
             Tween.Scale(target.Transform, scale, ButtonTweenSeconds);
     }
 
-    private static void HudPlaceAt(GameObject? target, Vector3 point, string field)
+    private void HudPlaceAt(GameObject? target, Vector3 point, string field)
     {
         if (!HudIsSet(target, field))
             return;
+        if (contextButtonSafeArea is { IsDestroyed: false } safe)
+        {
+            // An object near the bottom edge, off screen or behind the camera must not push its button
+            // off the screen or over the inventory.
+            var area = safe.CanvasRect;
+            point.X = Math.Clamp(point.X, area.X, MathF.Max(area.X, area.Max.X));
+            point.Y = Math.Clamp(point.Y, area.Y, MathF.Max(area.Y, area.Max.Y));
+        }
+
         var rect = target.GetComponent<RectTransform>();
         if (rect is null)
         {

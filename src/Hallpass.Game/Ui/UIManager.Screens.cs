@@ -85,6 +85,9 @@ public sealed partial class UIManager
 
     public GameObject? mapLevelTwo;
 
+    /// <summary>Shown instead of either level's map while the tutorial runs.</summary>
+    public GameObject? mapTutorial;
+
     public GameObject? namePanel;
 
     /// <summary>The name as typed: the name field's text widget.</summary>
@@ -138,6 +141,9 @@ public sealed partial class UIManager
     private TweenHandle storePanelTween;
     private Action? pausePanelClosed;
     private Action? settingsPanelClosed;
+
+    // Settings opened over the pause panel go back to it; opened from the main menu they just close.
+    private bool settingsOverPause;
     private Action? taskListPanelShrunk;
     private Action? storePanelClosed;
 
@@ -371,17 +377,24 @@ public sealed partial class UIManager
         var parent = PanelParentOf(settingsPanel, nameof(settingsPanel));
         if (settingsPanel is null || parent is null)
             return;
+        settingsOverPause = pausePanel is not null && pausePanel.Transform.Parent is { } pauseParent && pauseParent.GameObject.ActiveSelf;
         SetPanelParent(pausePanel, false, nameof(pausePanel));
         parent.SetActive(true);
         settingsPanelTween.Kill();
         settingsPanelTween = Tween.Scale(settingsPanel.Transform, 1f, 1f).SetEase(Ease.OutElastic);
     }
 
-    /// <summary>Shrinks the settings away; the pause panel stays closed.</summary>
+    /// <summary>Shrinks the settings away; settings opened from the pause panel bring it back (one panel back).</summary>
     public void CloseSettingsPanelPause()
     {
         if (settingsPanel is null || PanelParentOf(settingsPanel, nameof(settingsPanel)) is null)
             return;
+        if (settingsOverPause)
+        {
+            settingsOverPause = false;
+            OpenPausePanel();
+        }
+
         settingsPanelTween.Kill();
         settingsPanelClosed ??= () => SetPanelParent(settingsPanel, false, nameof(settingsPanel));
         settingsPanelTween = Tween.Scale(settingsPanel.Transform, 0f, 0.6f).SetEase(Ease.InElastic).OnComplete(settingsPanelClosed);
@@ -409,9 +422,12 @@ public sealed partial class UIManager
         else
             Log.Warning($"{Name}: no Analytics for \"{MapButtonEvent}\".");
         SetScreenObject(mapPanel, true, nameof(mapPanel));
+        // The tutorial has no level number yet; without its own map it showed level two's goal.
+        var tutorial = PrefManager.IsTutorial && PrefManager.LevelNumber < 1;
         var levelOne = PrefManager.LevelNumber == 1;
-        SetScreenObject(mapLevelOne, levelOne, nameof(mapLevelOne));
-        SetScreenObject(mapLevelTwo, !levelOne, nameof(mapLevelTwo));
+        SetScreenObject(mapLevelOne, levelOne && !tutorial, nameof(mapLevelOne));
+        SetScreenObject(mapLevelTwo, !levelOne && !tutorial, nameof(mapLevelTwo));
+        SetScreenObject(mapTutorial, tutorial, nameof(mapTutorial));
     }
 
     public void CloseMapPanel() => SetScreenObject(mapPanel, false, nameof(mapPanel));

@@ -11,7 +11,7 @@ public sealed class LevelTwoAutoplayTests
 
     [Theory]
     [InlineData(1)]
-    [InlineData(2)]
+    [InlineData(3)]
     public void TheBotWinsTheConfettiStormOnTheLevelCompleteScreen(int seed)
     {
         var walkthrough = WalkthroughCatalog.Load("level2-confetti-storm")!;

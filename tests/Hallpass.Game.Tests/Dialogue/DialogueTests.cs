@@ -71,6 +71,9 @@ public sealed class DialogueTests
         Assert.False(p.Panel.GameObject.ActiveSelf);
         Assert.True(f.Player.ActiveSelf);
         Assert.True(f.Hud.Hud.ActiveSelf);
+        // The zone went quiet with the trade; the player standing in it counts as gone once free again.
+        f.Steps(1);
+        Assert.False(p.Zone.isPlayerNearby);
         Assert.Equal(side == Side.Zoe ? [DialogueManagerNPC.TradeHint] : Array.Empty<int>(), f.Hints);
     }
 
@@ -129,6 +132,14 @@ public sealed class DialogueTests
         Assert.True(f.Player.ActiveSelf);
         // The tutorial brings the HUD back itself.
         Assert.False(f.Hud.Hud.ActiveSelf);
+
+        // Talking to him again plays the talk again rather than an empty panel.
+        f.WalkAway();
+        Open(f, p);
+        FinishExchange(f, p, lines.Player[0], lines.Partner[0]);
+        FinishExchange(f, p, lines.Player[1], lines.Partner[1]);
+        Assert.False(p.Panel.GameObject.ActiveSelf);
+        Assert.Equal([false, false], f.TutorialSteps);
     }
 
     [Fact]

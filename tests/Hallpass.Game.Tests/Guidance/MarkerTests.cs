@@ -174,6 +174,30 @@ public sealed class MarkerTests
         Assert.Equal(new Vector2(800f, 400f), dot.AnchoredPosition);
     }
 
+    [Fact]
+    public void AnAreaVolumeShowsItsPlayerMarkerOnlyWhileThePlayerIsInside()
+    {
+        var dot = new GameObject("AreaDot", world);
+        dot.SetActive(false);
+        var area = new GameObject("Gym", world);
+        area.AddComponent(new Engine.Physics.BoxCollider { Size = new Vector3(4f, 4f, 4f), IsTrigger = true });
+        area.AddComponent(new PlayerMarkerAdjustment { playerMarkerLevelOne = dot });
+        var player = new GameObject("Player", world) { Tag = PlayerMarkerAdjustment.PlayerTag };
+        player.Transform.Position = new Vector3(20f, 0f, 0f);
+        player.AddComponent(new Engine.Physics.SphereCollider { Radius = 0.4f });
+        world.Step();
+
+        using var log = Log.Capture();
+        player.Transform.Position = Vector3.Zero;
+        world.Step();
+        Assert.True(dot.ActiveSelf);
+        player.Transform.Position = new Vector3(20f, 0f, 0f);
+        world.Step();
+
+        Assert.False(dot.ActiveSelf);
+        Assert.Equal(2, log.Lines.Count(l => l == "Player is in Gym"));
+    }
+
     private static RectTransform MapPicture(GameObject canvas, string name) =>
         new GameObject(name, canvas.Transform).AddComponent(new RectTransform { SizeDelta = new Vector2(800f, 400f) });
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine.Input;
+using Hallpass.Engine.Services;
 using Hallpass.Engine.Video;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
@@ -18,7 +19,36 @@ public sealed class TutorialPlaythroughTests : IDisposable
     public void AFreshInstallIsTaughtStepByStepAndReachesLevelOne()
     {
         TutorialManager.isInventory = true;
-        var play = GamePlaythrough.Install().Open(LoaderScene.BuildIndex);
+        var path = Path.Combine(Path.GetTempPath(), $"hallpass-tutorial-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            using (var file = new JsonLinesWriter(path))
+                PlayTheTutorial(GamePlaythrough.Install(analyticsFile: file).Open(LoaderScene.BuildIndex));
+
+            var tutorialEvents = File.ReadAllLines(path)
+                .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+                .Where(e => e.TryGetProperty("id", out var id) && id.GetString()!.StartsWith("Tutorial1:", StringComparison.Ordinal))
+                .Select(e => e.GetProperty("id").GetString())
+                .ToList();
+            Assert.Equal(
+                [
+                    "Tutorial1:Start",
+                    "Tutorial1:Movement:Start", "Tutorial1:Movement:End",
+                    "Tutorial1:Swipe:Start", "Tutorial1:Swipe:End",
+                    "Tutorial1:Interaction:Start", "Tutorial1:Interaction:End",
+                    "Tutorial1:JanitorDialogue:Start", "Tutorial1:JanitorDialogue:End", "Tutorial1:JanitorDialogue:End",
+                    "Tutorial1:End",
+                ],
+                tutorialEvents);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static void PlayTheTutorial(GamePlaythrough play)
+    {
         play.RunUntil(() => play.World.Scenes.ActiveSceneIndex == GameScene.BuildIndex, 2f, "the game scene");
         play.Click(play.ButtonOn(play.Ui.mainMenuPanel!, "PlayButton"));
         play.Press(Key.Escape); // skips the intro
@@ -52,10 +82,18 @@ public sealed class TutorialPlaythroughTests : IDisposable
         Assert.True(tutorial.tutorialJanitor!.ActiveInHierarchy);
         Assert.True(tutorial.RestrictCollider!.ActiveSelf);
 
-        // 3: the janitor's conversation, as his panel reports it: its opening, then its end.
-        tutorial.DisableJanitorArrow();
-        tutorial.DisableCurrentTutorialObject();
-        tutorial.UpdateTutorialStep(false);
+        // 3: talk to the janitor: T at his talk zone, then OK (Enter) through his two exchanges.
+        var janitor = tutorial.tutorialJanitor.Transform;
+        Teleport(play, janitor.Position + (janitor.Forward * 1.6f));
+        play.RunUntil(() => play.Ui.dialogueButton!.Transform.LocalScale.X > 0.9f, 2f, "the talk button");
+        play.Press(Key.T);
+        play.RunUntil(() => !tutorial.tutorialJanitorArrow!.ActiveSelf, 2f, "the janitor's panel");
+        for (var i = 0; i < 40 && tutorial.currentTutorialIdx == 3; i++)
+        {
+            play.Run(0.5f);
+            play.Press(Key.Enter);
+        }
+
         Assert.Equal(4, tutorial.currentTutorialIdx);
         Assert.False(tutorial.RestrictCollider.ActiveSelf);
 
@@ -103,17 +141,6 @@ public sealed class TutorialPlaythroughTests : IDisposable
         Assert.False(PrefManager.LevelOneTutorial);
         Assert.True(play.Ui.hud.ActiveSelf);
 
-        var events = play.Analytics.Events.Where(e => e.Kind == "design").Select(e => (string)e["id"]!).Where(id => id.StartsWith("Tutorial1:", StringComparison.Ordinal)).ToList();
-        Assert.Equal(
-            [
-                "Tutorial1:Start",
-                "Tutorial1:Movement:Start", "Tutorial1:Movement:End",
-                "Tutorial1:Swipe:Start", "Tutorial1:Swipe:End",
-                "Tutorial1:Interaction:Start", "Tutorial1:Interaction:End",
-                "Tutorial1:JanitorDialogue:Start", "Tutorial1:JanitorDialogue:End", "Tutorial1:JanitorDialogue:End",
-                "Tutorial1:End",
-            ],
-            events);
     }
 
     private static void Teleport(GamePlaythrough play, Vector3 position)

@@ -339,6 +339,23 @@ public sealed class ScreensLayoutTests
     private static bool Stacked(GameObject a, GameObject b) =>
         a.GetComponentInParent<InputField>() is { } field && field == b.GetComponentInParent<InputField>();
 
+    [Fact]
+    public void TheAntiAliasingButtonStepsThroughTheChoicesAndKeepsThem()
+    {
+        var f = new ScreensFixture();
+        f.Screens.SettingsPanel.Transform.Parent!.GameObject.SetActive(true);
+        var button = f.Screens.SettingsPanel.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "AntiAliasingButton");
+        var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
+        var seen = new List<string> { label.Content };
+        for (var i = 0; i < 3; i++)
+        {
+            button.Click();
+            seen.Add($"{label.Content}={f.Store.GetString(Engine.Platform.AntiAliasingSetting.Key, "none")}");
+        }
+
+        Assert.Equal(["Auto", "Off=off", "4×=4x", "Auto=auto"], seen);
+    }
+
     private static string Path(GameObject go) =>
         go.Transform.Parent is { } parent && parent.GetComponent<Canvas>() is null ? Path(parent.GameObject) + "/" + go.Name : go.Name;
 }

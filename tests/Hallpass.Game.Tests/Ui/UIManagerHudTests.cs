@@ -34,12 +34,12 @@ public sealed class UIManagerHudTests
         [nameof(UIManager.ShowDialogueButton)] = u => u.ShowDialogueButton(),
         [nameof(UIManager.HideDialogueButton)] = u => u.HideDialogueButton(),
         [nameof(UIManager.DisableAllButtons)] = u => u.DisableAllButtons(),
-        [nameof(UIManager.RelocateHideButtonDustbin)] = u => u.RelocateHideButtonDustbin(new Vector3(10f, 20f, 0f)),
-        [nameof(UIManager.RelocateHideButtonLocker)] = u => u.RelocateHideButtonLocker(new Vector3(10f, 20f, 0f)),
-        [nameof(UIManager.RelocateHideButtonTable)] = u => u.RelocateHideButtonTable(new Vector3(10f, 20f, 0f)),
-        [nameof(UIManager.RelocateHideButtonDoor)] = u => u.RelocateHideButtonDoor(new Vector3(10f, 20f, 0f)),
-        [nameof(UIManager.RelocateDialogueButton)] = u => u.RelocateDialogueButton(new Vector3(10f, 20f, 0f)),
-        [nameof(UIManager.RelocateInteractionButton)] = u => u.RelocateInteractionButton(new Vector3(10f, 20f, 0f)),
+        [nameof(UIManager.RelocateHideButtonDustbin)] = u => u.RelocateHideButtonDustbin(new Vector3(410f, 420f, 0f)),
+        [nameof(UIManager.RelocateHideButtonLocker)] = u => u.RelocateHideButtonLocker(new Vector3(410f, 420f, 0f)),
+        [nameof(UIManager.RelocateHideButtonTable)] = u => u.RelocateHideButtonTable(new Vector3(410f, 420f, 0f)),
+        [nameof(UIManager.RelocateHideButtonDoor)] = u => u.RelocateHideButtonDoor(new Vector3(410f, 420f, 0f)),
+        [nameof(UIManager.RelocateDialogueButton)] = u => u.RelocateDialogueButton(new Vector3(410f, 420f, 0f)),
+        [nameof(UIManager.RelocateInteractionButton)] = u => u.RelocateInteractionButton(new Vector3(410f, 420f, 0f)),
         [nameof(UIManager.EnableHud)] = u => u.EnableHud(),
         [nameof(UIManager.DisableHud)] = u => u.DisableHud(),
         [nameof(UIManager.EnableStaminaBar)] = u => u.EnableStaminaBar(),
@@ -239,8 +239,8 @@ public sealed class UIManagerHudTests
         Ops[relocate](f.Ui);
 
         var pivot = button.GetComponent<RectTransform>()!.CanvasPivot;
-        Assert.Equal(10f, pivot.X, 0.01f);
-        Assert.Equal(20f, pivot.Y, 0.01f);
+        Assert.Equal(410f, pivot.X, 0.01f);
+        Assert.Equal(420f, pivot.Y, 0.01f);
     }
 
     [Fact]

@@ -376,7 +376,7 @@ public sealed class UIManagerScreensTests
     }
 
     [Fact]
-    public void ClosingSettingsOpenedFromPauseLeavesBothHidden()
+    public void ClosingSettingsOpenedFromPauseGoesBackToThePausePanel()
     {
         var f = new ScreensFixture(FirstRunDone);
         f.Ui.OpenPausePanel();
@@ -387,7 +387,7 @@ public sealed class UIManagerScreensTests
         f.Ui.CloseSettingsPanelPause();
         f.Run(0.7f);
 
-        Assert.False(f.Ui.pausePanel!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.True(f.Ui.pausePanel!.Transform.Parent!.GameObject.ActiveSelf);
         Assert.False(f.Ui.settingsPanel!.Transform.Parent!.GameObject.ActiveSelf);
     }
 
@@ -430,6 +430,23 @@ public sealed class UIManagerScreensTests
 
         Assert.Equal(opens ? [new Uri(address)] : Array.Empty<Uri>(), f.Browser.Opened);
         Assert.Equal(opens ? 0 : 1, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("privacy", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheTutorialsMapNamesTheMainDoorAsItsGoal()
+    {
+        var f = new ScreensFixture(_ =>
+        {
+            PrefManager.IsTutorial = true;
+            PrefManager.LevelNumber = 0;
+        });
+
+        f.Ui.OpenMapPanel();
+
+        var shown = f.Ui.mapPanel!.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.Name == "GoalLine").Select(t => t.Content).ToList();
+        var goal = Assert.Single(shown);
+        Assert.Contains("main door", goal, StringComparison.Ordinal);
+        Assert.False(f.Ui.mapLevelTwo!.ActiveSelf);
     }
 
     [Theory]

@@ -204,6 +204,10 @@ public sealed class DoorOpenerTests
     {
         var trigger = door.GetComponentInChildren<DoorTriggerChecker>()!.Transform.Position;
         var expected = f.Camera.WorldToScreenPoint(trigger) + DoorTriggerChecker.ButtonOffset;
+        // The button keeps inside the HUD's safe area, so it is where the door is, or at that area's nearest edge.
+        var safe = f.Ui.contextButtonSafeArea!.CanvasRect;
+        expected.X = Math.Clamp(expected.X, safe.X, safe.Max.X);
+        expected.Y = Math.Clamp(expected.Y, safe.Y, safe.Max.Y);
         var rect = f.DoorButton.GetComponent<Engine.UI.RectTransform>()!;
         Assert.Equal(expected.X, rect.CanvasPivot.X, 0.5f);
         Assert.Equal(expected.Y, rect.CanvasPivot.Y, 0.5f);
