@@ -69,8 +69,10 @@ public sealed class StaminaBarControl : Component
             fill.FillAmount = max > 0f ? controller.Stamina / max : 0f;
         if (slider is not null)
         {
-            slider.MaxValue = max;
-            slider.Value = controller.Stamina;
+            if (slider.MaxValue != max)
+                slider.MaxValue = max;
+            if (slider.Value != controller.Stamina)
+                slider.Value = controller.Stamina;
         }
     }
 
