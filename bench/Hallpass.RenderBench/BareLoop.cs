@@ -12,13 +12,13 @@ namespace Hallpass.RenderBench;
 /// </summary>
 internal static class BareLoop
 {
-    public static double[] Run(BenchScene scene, Mesh walls, Mesh floors, int warmup, int frames)
+    public static double[] Run(BenchScene scene, Mesh[] shell, int warmup, int frames)
     {
         var shader = Rl.Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         var material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = shader;
         var draws = new List<(Rl.Mesh Mesh, Matrix4x4 Transform, Rl.Color Tint)>();
-        foreach (var m in new[] { walls, floors })
+        foreach (var m in shell)
         {
             foreach (var chunk in Upload(m))
                 draws.Add((chunk, Matrix4x4.Identity, Rl.Color.White));

@@ -31,9 +31,9 @@ if (args.Contains("--play"))
     return PlayRun.Run(backend, frames, warmup);
 
 world.Backend = backend;
-var (walls, floors, size, spots, source) = BenchBuilding.Build();
-Console.WriteLine($"building: {source}; {walls.TriangleCount + floors.TriangleCount} triangles");
-var scene = BenchScene.Build(world, walls, floors, size, spots, Characters);
+var (shell, size, spots, source) = BenchBuilding.Build();
+Console.WriteLine($"building: {source}");
+var scene = BenchScene.Build(world, shell, size, spots, Characters);
 
 for (var i = 0; i < warmup; i++)
     world.Step(1f / 60f);
@@ -54,7 +54,7 @@ for (var i = 0; i < frames; i++)
 
 var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 Console.WriteLine($"engine: {backend.DrawnRenderers} renderers drawn, {backend.CulledRenderers} culled, {allocated / frames} bytes allocated per frame");
-var bare = BareLoop.Run(scene, walls, floors, warmup, frames);
+var bare = BareLoop.Run(scene, shell, warmup, frames);
 
 var engineMedian = Median(engine);
 var bareMedian = Median(bare);
