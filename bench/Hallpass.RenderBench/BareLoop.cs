@@ -21,13 +21,13 @@ internal sealed class BareLoop
     private readonly int ground;
     private Rl.Material material;
 
-    public BareLoop(BenchScene scene, Mesh walls, Mesh floors)
+    public BareLoop(BenchScene scene, Mesh[] shell)
     {
         this.scene = scene;
         shader = Rl.Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        foreach (var m in new[] { walls, floors })
+        foreach (var m in shell)
         {
             foreach (var chunk in Upload(m))
                 draws.Add((chunk, Matrix4x4.Identity, Rl.Color.White));
