@@ -160,7 +160,9 @@ public sealed class FlowPlaythroughTests
         Assert.True(play.Ui.levelCompletePanel!.ActiveSelf);
         Assert.Equal((3, 4), (PrefManager.LevelNumber, PrefManager.ProgressionLogsCounter));
 
-        play.Click(play.ButtonOn(play.Ui.levelCompletePanel, "NextButton"));
+        var next = play.ButtonOn(play.Ui.levelCompletePanel, "NextButton");
+        play.RunUntil(() => next.Interactable, 3f, "the coupon count that holds Next");
+        play.Click(next);
 
         Assert.Equal(210, PrefManager.CouponsCount);
         Assert.Equal(1, PrefManager.LevelNumber);
