@@ -839,6 +839,14 @@ public static class ScreensLayout
         var privacyButton = privacy.AddComponent(new Button());
         privacyButton.OnClick.AddListener(ui.OpenPrivacyPolicy);
 
+        // Where a player changes the answer they gave on the consent form.
+        var choices = Node(panel.Transform, "AdChoices", BottomRight, BottomRight, new Vector2(-500f, 170f), new Vector2(320f, 64f));
+        AddImage(choices, null, Color.Clear, raycast: true);
+        AddText(Stretch(choices.Transform, "Label"), "Ad choices", SmallFont, BodyColor, TextAlignment.MiddleCenter);
+        var choicesUnderline = Node(choices.Transform, "Underline", BottomCentre, BottomCentre, new Vector2(0f, 8f), new Vector2(200f, 3f));
+        AddImage(choicesUnderline, null, BodyColor, raycast: false);
+        choices.AddComponent(new Button()).OnClick.AddListener(Hallpass.Game.Services.Ads.ConsentManager.OpenPrivacyChoices);
+
         var studio = Node(panel.Transform, "Studio", BottomLeft, BottomLeft, new Vector2(500f, 90f), new Vector2(420f, 64f));
         AddText(studio, "Brightmoor Games", SmallFont, MutedColor, TextAlignment.MiddleCenter);
         MenuCorner.Build(panel.Transform);
