@@ -60,6 +60,13 @@ for rid in "${targets[@]}"; do
     continue
   fi
 
+  # The window library ships per system inside its package (runtimes/<rid>/native); without it no window opens.
+  if ! ls "$folder" | grep -qiE '^(lib)?raylib\.(so|dll|dylib)$'; then
+    echo "publish: $rid skipped; the Raylib package carries no native library for it" >&2
+    skipped+=("$rid")
+    continue
+  fi
+
   case "$rid" in
     linux-*)
       cp "$work/icons/hallpass.png" "$folder/hallpass.png"
