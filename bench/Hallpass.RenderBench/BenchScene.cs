@@ -23,10 +23,10 @@ internal sealed class BenchScene
 
     public Mesh Head { get; }
 
-    public static BenchScene Build(World world, Mesh walls, Mesh floors, Vector3 size, Vector3[] spots, int characters)
+    public static BenchScene Build(World world, Mesh[] shell, Vector3 size, Vector3[] spots, int characters)
     {
-        new GameObject("walls", world).AddComponent(new MeshRenderer { Mesh = walls });
-        new GameObject("floors", world).AddComponent(new MeshRenderer { Mesh = floors });
+        foreach (var mesh in shell)
+            new GameObject(mesh.Name, world).AddComponent(new MeshRenderer { Mesh = mesh });
 
         var sun = new GameObject("sun", world);
         sun.Transform.EulerAnglesDegrees = new Vector3(50f, 30f, 0f);

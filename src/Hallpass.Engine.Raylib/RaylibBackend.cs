@@ -204,6 +204,7 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         raylibAudio?.Dispose();
         if (raylibAudio is not null)
             Rl.Raylib.CloseAudioDevice();
+        input.Dispose();
         textures.Dispose();
         worldPass.Dispose();
         regular.Dispose();

@@ -31,13 +31,14 @@ internal static class Shaders
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform float groundShare;
+        uniform float emission;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, toLight), 0.0);
             float hemi = mix(groundShare, 1.0, n.y * 0.5 + 0.5);
-            vec3 light = ambientColor * hemi + lightColor * diffuse;
+            vec3 light = mix(ambientColor * hemi + lightColor * diffuse, vec3(1.0), emission);
             vec4 baseColor = fragColor * colDiffuse;
             finalColor = vec4(baseColor.rgb * light, baseColor.a);
         }

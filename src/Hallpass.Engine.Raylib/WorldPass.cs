@@ -27,6 +27,8 @@ internal sealed unsafe class WorldPass : IDisposable
     private int lightColorLoc;
     private int ambientLoc;
     private int groundShareLoc;
+    private int emissionLoc;
+    private float lastEmission = float.NaN;
     private int viewportLoc;
     private int outlineWidthLoc;
 
@@ -44,6 +46,7 @@ internal sealed unsafe class WorldPass : IDisposable
         lightColorLoc = Rl.Raylib.GetShaderLocation(lit, "lightColor");
         ambientLoc = Rl.Raylib.GetShaderLocation(lit, "ambientColor");
         groundShareLoc = Rl.Raylib.GetShaderLocation(lit, "groundShare");
+        emissionLoc = Rl.Raylib.GetShaderLocation(lit, "emission");
         viewportLoc = Rl.Raylib.GetShaderLocation(outline, "viewportSize");
         outlineWidthLoc = Rl.Raylib.GetShaderLocation(outline, "outlineWidth");
         litMaterial = Rl.Raylib.LoadMaterialDefault();
@@ -71,6 +74,8 @@ internal sealed unsafe class WorldPass : IDisposable
 
         Begin(camera);
         SetLighting(registry);
+        lastEmission = float.NaN;
+        SetEmission(0f);
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetCullFace(CullClockwiseFacesAway);
 
@@ -91,6 +96,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
             var gpu = meshes.Get(mesh, frame);
             litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(r.Color);
+            SetEmission(r.Emission);
             var transform = Matrix4x4.Transpose(model);
             for (var c = 0; c < gpu.Chunks.Length; c++)
                 Rl.Raylib.DrawMesh(gpu.Chunks[c], litMaterial, transform);
@@ -99,6 +105,7 @@ internal sealed unsafe class WorldPass : IDisposable
                 outlined.Add(r);
         }
 
+        SetEmission(0f);
         if (outlined.Count > 0)
             DrawOutlines(viewport, CanvasScaler.ScaleFactor(windowSize), frame);
 
@@ -133,6 +140,15 @@ internal sealed unsafe class WorldPass : IDisposable
     }
 
     internal static Rl.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    // Most renderers glow not at all, so the uniform is only sent when it changes.
+    private void SetEmission(float emission)
+    {
+        if (emission == lastEmission)
+            return;
+        lastEmission = emission;
+        Rl.Raylib.SetShaderValue(lit, emissionLoc, emission, Rl.ShaderUniformDataType.Float);
+    }
 
     private void SetLighting(RenderRegistry registry)
     {

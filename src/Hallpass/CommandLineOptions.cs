@@ -37,6 +37,12 @@ internal sealed record CommandLineOptions
 
     public const string AutoplayList = "list";
 
+    /// <summary>A folder to render the postcards into, one PNG per view.</summary>
+    public string? PostcardsDir { get; init; }
+
+    /// <summary>Only this postcard (with <see cref="PostcardsDir"/>, or into "postcards").</summary>
+    public string? Postcard { get; init; }
+
     // Larger than any screen made; the window itself is clamped to the screen it opens on.
     private const int MaxSide = 16384;
     private const int MinWidth = 320;
@@ -59,6 +65,8 @@ internal sealed record CommandLineOptions
           --level N            developer option: start on level N's objective screen (1 or 2)
           --autoplay NAME      the bot plays walkthrough NAME through the controls (list: their names)
           --version            print the game's version
+          --postcards DIR      render the fixed list of views of the school to DIR/NAME.png
+          --postcard NAME      render only that view (into DIR, or ./postcards)
           --help               show this text
         """;
 
@@ -134,6 +142,18 @@ internal sealed record CommandLineOptions
                         return Fail("--autoplay needs a walkthrough name (or 'list')", out error);
                     options = options with { Autoplay = walkthrough };
                     break;
+                case "--postcards":
+                    var folder = Next();
+                    if (string.IsNullOrWhiteSpace(folder))
+                        return Fail("--postcards needs a folder", out error);
+                    options = options with { PostcardsDir = folder };
+                    break;
+                case "--postcard":
+                    var card = Next();
+                    if (string.IsNullOrWhiteSpace(card))
+                        return Fail("--postcard needs a view's name", out error);
+                    options = options with { Postcard = card };
+                    break;
                 case "--screenshot":
                     var path = Next();
                     if (string.IsNullOrWhiteSpace(path))
@@ -148,6 +168,8 @@ internal sealed record CommandLineOptions
         // Headless runs draw nothing, so there would be no picture to save.
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless", out error);
+        if (options.Headless && (options.PostcardsDir ?? options.Postcard) is not null)
+            return Fail("--postcards needs a window; it cannot be used with --headless", out error);
         return true;
     }
 

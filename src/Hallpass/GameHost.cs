@@ -59,6 +59,8 @@ internal static class GameHost
             prepare?.Invoke(world);
             if (options.Autoplay is { } name)
                 return AutoplayHost.Run(world, options, name);
+            if (options.PostcardsDir is not null || options.Postcard is not null)
+                return PostcardHost.Run(world, options, options.PostcardsDir ?? "postcards");
             if (!TryLoadFirstScene(world, options))
                 return 2;
             return options.Headless ? RunHeadless(world, options) : WindowedHost.Run(world, options);

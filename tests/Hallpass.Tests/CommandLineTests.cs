@@ -23,6 +23,9 @@ public class CommandLineTests
     [InlineData(new[] { "--window", "100x50" }, WindowError)]
     [InlineData(new[] { "--msaa", "8x" }, "--msaa needs auto, off or 4x")]
     [InlineData(new[] { "--msaa" }, "--msaa needs auto, off or 4x")]
+    [InlineData(new[] { "--postcards" }, "--postcards needs a folder")]
+    [InlineData(new[] { "--postcard", " " }, "--postcard needs a view's name")]
+    [InlineData(new[] { "--headless", "--postcards", "/tmp/p" }, "--postcards needs a window; it cannot be used with --headless")]
     public void MalformedArgumentsAreReported(string[] args, string expected)
     {
         Assert.False(CommandLineOptions.TryParse(args, out _, out var error));

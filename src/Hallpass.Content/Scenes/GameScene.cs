@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Content.Ads;
 using Hallpass.Content.Audio;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Content.Guidance;
@@ -37,6 +38,7 @@ public static class GameScene
     {
         var plan = SchoolPlan.Load();
         new GameObject("Analytics", world).AddComponent<Analytics>();
+        AdsContent.Build(world);
 
         // The sound manager survives reloads: only the first game scene makes one.
         if (!EngineObject.Exists(SoundManager.instance))

@@ -61,6 +61,7 @@ public static class HudLayout
     private static readonly Color ControlColor = new(0.12f, 0.16f, 0.27f, 0.92f);
     private static readonly Color SprintColor = new(0.93f, 0.47f, 0.12f);
     private static readonly Color StaminaColor = new(0.36f, 0.86f, 0.4f);
+    private static readonly Color AdOfferColor = new(0.16f, 0.5f, 0.3f);
     private static readonly Color AlertColor = new(0.92f, 0.06f, 0.06f, 0.45f);
 
     /// <summary>
@@ -101,7 +102,8 @@ public static class HudLayout
         var staminaFill = AddImage(fillObject, HudSprites.StaminaBar, StaminaColor, raycast: false);
         staminaFill.FillMethod = FillMethod.Horizontal;
         staminaFill.FillOrigin = 0;
-        stamina.AddComponent(new StaminaBarControl { fill = staminaFill });
+        var staminaControl = stamina.AddComponent(new StaminaBarControl { fill = staminaFill });
+        AddStaminaAdvert(stamina, staminaLabel, track, staminaControl);
 
         GameObject? column = null;
         List<GameObject> checkmarks;
@@ -124,6 +126,7 @@ public static class HudLayout
 
         var (joystickGroup, joystick) = BuildJoystick(root.Transform);
         var (sprint, sprintFill, hold) = BuildSprintButton(root.Transform);
+        AddSprintAdvert(hud.Transform, sprint);
 
         // Shown by the player's choice; by default only while the mouse or a touch is in use.
         var onScreen = root.AddComponent(new OnScreenControls { touchArea = joystick.GetComponent<Image>() });
@@ -272,6 +275,43 @@ public static class HudLayout
             Handle = handle.GetComponent<RectTransform>(),
         });
         return (group, stick);
+    }
+
+    /// <summary>
+    /// The advert offers of the stamina bar: once stamina runs out, an advert button takes the label's place
+    /// and fills the bar up; a bar that refills by itself puts the label back only at exactly 100.
+    /// </summary>
+    private static void AddStaminaAdvert(GameObject stamina, GameObject label, GameObject track, StaminaBarControl control)
+    {
+        var rad = Node(stamina.Transform, "RefillAdButton", TopLeft, TopLeft, new Vector2(12f, -4f), new Vector2(436f, 48f));
+        AddImage(rad, HudSprites.StaminaBar, AdOfferColor, raycast: true);
+        AddText(Stretch(rad.Transform, "Label"), "Watch an ad: full stamina", 32f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        rad.AddComponent(new Button()).OnClick.AddListener(control.ShowRadForStaminaFill);
+        rad.SetActive(false);
+        var slider = track.AddComponent(new Slider { Interactable = false });
+        slider.MinValue = 0f;
+        slider.MaxValue = 100f;
+        slider.SetValueWithoutNotify(100f);
+        slider.OnValueChanged.AddListener(value =>
+        {
+            if (value <= 0f)
+                control.ChangeState(true);
+            control.UpdateScale();
+        });
+        control.staminaIcon = label;
+        control.radIcon = rad;
+        control.slider = slider;
+        control.rectTransform = stamina.GetComponent<RectTransform>();
+    }
+
+    /// <summary>The sprint advert: a small offer above the sprint button that starts a 30 s sprint once watched.</summary>
+    private static void AddSprintAdvert(Transform hud, Button sprint)
+    {
+        var rad = Node(hud, "SprintAdButton", BottomRight, BottomRight, new Vector2(-30f, 300f), new Vector2(250f, 70f));
+        AddImage(rad, HudSprites.StaminaBar, AdOfferColor, raycast: true);
+        AddText(Stretch(rad.Transform, "Label"), "Ad: 30 s sprint", 32f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        var control = sprint.GameObject.AddComponent(new SprintButtonRad { radSprintButton = rad });
+        rad.AddComponent(new Button()).OnClick.AddListener(control.StartSprint);
     }
 
     private static (Button Button, Image Fill, HoldVirtualButton Hold) BuildSprintButton(Transform parent)

@@ -74,7 +74,7 @@ public static class ScreensLayout
     private static readonly Color KeyCapColor = new(0f, 0f, 0f, 0.35f);
     private static readonly Color FieldColor = new(0.05f, 0.06f, 0.1f);
 
-    private enum Style
+    internal enum Style
     {
         Primary,
         Secondary,
@@ -692,7 +692,11 @@ public static class ScreensLayout
         next.OnClick.AddListener(ui.LevelCompleteNextBtnClick);
         next.OnClick.AddListener(static () => Flow(static g => g.LevelCompleteNextButton()));
         next.GameObject.AddComponent(new SubmitShortcut());
+        // The pop-up grows in and counts its coupons up each time the panel opens; Next waits for the count.
+        popupText.Content = "0";
+        popup.Transform.LocalScale = Vector3.Zero;
         panel.SetActive(false);
+        popup.AddComponent(new ScaleTween { popup = popup, couponsText = popupText, nxtBtnLvlComplete = next });
         return new CompletePieces(panel, next, home, popup, popupText);
     }
 
@@ -747,15 +751,38 @@ public static class ScreensLayout
             bursts[i] = AddBurst(countGo.Transform, i switch { 0 => "CouponParticleOne", 1 => "CouponParticleTwo", _ => "CouponParticleThree" });
 
         var offers = new List<Button>(3);
-        var labels = new[] { "Watch an ad: +1 coupon", "Watch an ad: +5 coupons", "Watch an ad: +8 coupons" };
+        var labels = new[] { "1 ad: +1 coupon", "3 ads: +5 coupons", "8 ads: +8 coupons" };
+        var counts = new Text[labels.Length];
+        var radPanel = Node(card.Transform, "RadPanel", Centre, Centre, Vector2.Zero, new Vector2(1100f, 860f));
         for (var i = 0; i < labels.Length; i++)
-            offers.Add(MakeButton(card.Transform, $"Offer {i}", labels[i], Style.Offer, new Vector2(0f, 60f - i * 132f), new Vector2(900f, 112f), 48f));
+        {
+            offers.Add(MakeButton(radPanel.Transform, $"Offer {i}", labels[i], Style.Offer, new Vector2(-60f, 40f - i * 132f), new Vector2(780f, 112f), 48f));
+            // How many adverts the offer still needs, beside it.
+            var left = Node(radPanel.Transform, $"AdsLeft {i}", Centre, Centre, new Vector2(430f, 40f - i * 132f), new Vector2(100f, 100f));
+            AddImage(left, HudSprites.Disc, new Color(0.05f, 0.06f, 0.1f), raycast: false);
+            counts[i] = AddText(Stretch(left.Transform, "Count"), i switch { 0 => "1", 1 => "3", _ => "8" }, 48f, TitleColor, TextAlignment.MiddleCenter);
+            counts[i].Bold = true;
+        }
+
+        var leftNote = Node(radPanel.Transform, "AdsLeftNote", Centre, Centre, new Vector2(430f, 126f), new Vector2(220f, 50f));
+        AddText(leftNote, "ads left", SmallFont, MutedColor, TextAlignment.MiddleCenter);
         var note = Node(card.Transform, "Note", Centre, Centre, new Vector2(0f, -360f), new Vector2(980f, 60f));
         AddText(note, "Coupons buy snacks at the vending machines.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
 
         var panel = card.GetComponent<RectTransform>()!;
         panel.AnchoredPosition = UIManager.PanelOffScreen;
         parent.SetActive(false);
+        // Added switched off, so its show event waits for the first opening.
+        var store = parent.AddComponent(new StorePanel
+        {
+            radPanel = radPanel,
+            slotOneAdCount = counts[0],
+            slotTwoAdCount = counts[1],
+            slotThreeAdCount = counts[2],
+        });
+        offers[0].OnClick.AddListener(store.GetCouponSingle);
+        offers[1].OnClick.AddListener(store.GetCouponFive);
+        offers[2].OnClick.AddListener(store.GetCouponEights);
         return new StorePieces(panel, count, offers, close, bursts);
     }
 
@@ -913,7 +940,7 @@ public static class ScreensLayout
             Log.Warning("Screens: no GameManager for that button.");
     }
 
-    private static GameObject Card(Transform parent, string name, Vector2 size)
+    internal static GameObject Card(Transform parent, string name, Vector2 size)
     {
         var card = Node(parent, name, Centre, Centre, Vector2.Zero, size);
         AddImage(card, ScreenSprites.Rounded(size.X, size.Y, 40f), CardColor, raycast: true);
@@ -921,7 +948,7 @@ public static class ScreensLayout
         return card;
     }
 
-    private static Text Title(Transform card, string text, Vector2 at, float width, float size = TitleFont)
+    internal static Text Title(Transform card, string text, Vector2 at, float width, float size = TitleFont)
     {
         var go = Node(card, "Title", Centre, Centre, at, new Vector2(width, size * 1.3f));
         var title = AddText(go, text, size, TitleColor, TextAlignment.MiddleCenter);
@@ -933,7 +960,7 @@ public static class ScreensLayout
     /// A rounded button with a centred label, and optionally a key cap at its right end naming the key that
     /// clicks it (<paramref name="shortcut"/> makes that key work; Enter comes from a <see cref="SubmitShortcut"/>).
     /// </summary>
-    private static Button MakeButton(
+    internal static Button MakeButton(
         Transform parent, string name, string label, Style style, Vector2 at, Vector2 size, float fontSize,
         string? key = null, ContextAction shortcut = ContextAction.None, Vector2? anchor = null, Vector2? pivot = null, Vector2? position = null)
     {

@@ -20,6 +20,12 @@ public static class GameServices
 
     public static IConsentService Consent { get; set; } = LocalConsent(AdsConfig.Defaults);
 
+    /// <summary>
+    /// Whether the game scene brings up the ads manager and the consent flow. The executable switches it on;
+    /// tests that build whole scenes leave it off, so no form or advert comes up in their way.
+    /// </summary>
+    public static bool AdsEnabled { get; set; }
+
     /// <summary>The attribution service's app key, from the ad settings; empty leaves it off.</summary>
     public static string AttributionAppKey { get; set; } = string.Empty;
 
@@ -38,6 +44,7 @@ public static class GameServices
         Attribution = new AttributionRecorder();
         Ads = new LocalAdService(AdsConfig.Defaults);
         Consent = LocalConsent(AdsConfig.Defaults);
+        AdsEnabled = false;
         AttributionAppKey = string.Empty;
         RewardedAdUnitId = string.Empty;
     }

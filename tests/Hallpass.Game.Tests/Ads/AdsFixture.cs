@@ -50,7 +50,10 @@ internal sealed class AdsFixture
         Paid = AdsObject.AddComponent(new PaidAdEventReporter());
         Manager.paidEvents = Paid;
         World.Step();
+        last = this;
     }
+
+    private static AdsFixture? last;
 
     public AdsConfig Config { get; }
 
@@ -85,6 +88,27 @@ internal sealed class AdsFixture
     public static List<string> DesignEvents() => Events.Events.Where(e => e.Kind == "design").Select(e => (string)e["id"]!).Where(id => !id.StartsWith("ConfigUpdated:", StringComparison.Ordinal)).ToList();
 
     public static List<AnalyticsEvent> AdEvents() => Events.Events.Where(e => e.Kind == "ad").ToList();
+
+    /// <summary>
+    /// Destroys the last fixture's managers, so no later test (of any class) finds them as the live ones, and
+    /// lets its services finish what they still owe.
+    /// </summary>
+    public static void TearDown()
+    {
+        if (last is not { } f)
+            return;
+        last = null;
+        foreach (var go in f.World.Objects.ToList())
+            EngineObject.Destroy(go);
+        f.World.Step();
+        f.Service.Delivery.WaitUntilIdle(TimeSpan.FromSeconds(10));
+        f.Consent.Delivery.WaitUntilIdle(TimeSpan.FromSeconds(10));
+        ConsentManager.Instance = null;
+        ConsentManager.consentCallback.Clear();
+        ConsentManager.consentUpdatedCallback = null;
+        AttributionReporter.instance = null;
+        GameServices.ResetToRecorders();
+    }
 
     /// <summary>Switches the manager on and plays until it has started and its first advert has loaded.</summary>
     public void StartAds(bool waitForAdvert = true)
@@ -124,8 +148,8 @@ internal sealed class AdsFixture
 
         public List<ConsentFormShowing> Forms { get; } = new();
 
-        public void ShowAdvert(AdvertShowing advert) => Adverts.Add(advert);
+        public void ShowAdvert(AdvertShowing showing) => Adverts.Add(showing);
 
-        public void ShowConsentForm(ConsentFormShowing form) => Forms.Add(form);
+        public void ShowConsentForm(ConsentFormShowing showing) => Forms.Add(showing);
     }
 }

@@ -7,8 +7,10 @@ using Hallpass.Game.Services.Ads;
 namespace Hallpass.Game.Tests.Ads;
 
 [Collection("GameScene")]
-public sealed class AdsManagerTests
+public sealed class AdsManagerTests : IDisposable
 {
+    public void Dispose() => AdsFixture.TearDown();
+
     private const string Tap = "Gameplay:SprintButton:Tap";
     private const string Loaded = "Gameplay:SprintButton:RadLoaded";
 

@@ -7,8 +7,10 @@ using Hallpass.Game.Services.Ads;
 namespace Hallpass.Game.Tests.Ads;
 
 [Collection("GameScene")]
-public sealed class ConsentTests
+public sealed class ConsentTests : IDisposable
 {
+    public void Dispose() => AdsFixture.TearDown();
+
     [Theory]
     [InlineData(ConsentChoice.Granted, true)]
     [InlineData(ConsentChoice.Declined, false)]

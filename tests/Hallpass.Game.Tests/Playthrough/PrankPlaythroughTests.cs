@@ -72,7 +72,7 @@ public sealed class PrankPlaythroughTests
         Assert.True(play.Ui.levelCompletePanel!.ActiveSelf);
         Assert.Equal(3, PrefManager.LevelNumber);
 
-        play.Click(play.ButtonOn(play.Ui.levelCompletePanel, "NextButton"));
+        play.ClickNextOnLevelComplete();
         Assert.True(play.Ui.objectivePanel!.ActiveSelf);
         Assert.Equal(1, PrefManager.LevelNumber);
         Assert.True(play.Game.levelPrefabs[0].ActiveSelf);

@@ -203,6 +203,9 @@ public sealed class ScreensLayoutTests
                 f.Ui.levelCompletePanel!.SetActive(true);
                 f.World.Step();
                 f.Press(Key.Enter);
+                Assert.Equal(0, loads); // Next waits for the coupons to count up
+                f.Run(2f);
+                f.Press(Key.Enter);
                 Assert.Equal(1, loads); // the flow reloads for the next level...
                 Assert.Equal(210, PrefManager.CouponsCount); // ...with the level's coupons
                 break;

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Hallpass.Content.Postcards;
+
+/// <summary>The fixed list of views, played on level 1 (the science fair), whose people fill the gym and the corridor.</summary>
+public static class PostcardCatalog
+{
+    public const int Level = 1;
+
+    public static readonly IReadOnlyList<Postcard> All =
+    [
+        new("yard", "spawn.tutorial", new Vector3(0f, 0f, 0f), 0f),
+        new("lobby", "door.main", new Vector3(0f, 0f, 1.5f), 0f),
+        new("corridor", "waypoint.corridor.01", new Vector3(0f, 0f, 0f), 90f),
+        new("classroom1", "door.classroom1", new Vector3(0f, 0f, -2f), 100f),
+        new("thompson", "door.thompson", new Vector3(0f, 0f, -2f), 260f),
+        new("library", "door.library", new Vector3(0f, 0f, 1.5f), 307f),
+        new("closet", "door.closet", new Vector3(0f, 0f, 1.2f), 0f),
+        new("lab", "door.lab", new Vector3(0f, 0f, 1.2f), 30f),
+        new("gym", "door.gym", new Vector3(0f, 0f, 1.5f), 0f),
+        new("maxBooth", "npc.max", new Vector3(0f, 0f, -3.5f), 0f),
+        new("conversation", "npc.zoe", new Vector3(1.4f, 0f, 0f), 270f),
+        new("chase", "npc.fairTeacher", new Vector3(0f, 0f, 4f), 180f, Seconds: 1.6f, FacesTeacher: true),
+    ];
+
+    public static Postcard? Find(string name) => All.FirstOrDefault(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));
+}

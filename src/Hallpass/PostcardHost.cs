@@ -1,0 +1,108 @@
+using System.Numerics;
+using Hallpass.Content.FloorPlans;
+using Hallpass.Content.Postcards;
+using Hallpass.Content.Scenes;
+using Hallpass.Engine;
+using Hallpass.Engine.CharacterKit;
+using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Preferences;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Npc.Teacher;
+using Hallpass.Game.Ui;
+
+namespace Hallpass;
+
+/// <summary>
+/// <c>--postcards DIR</c>: plays the postcards' level in the window from a fresh save and, one view after
+/// another, stands the player at each postcard's place and saves what the player's camera sees as
+/// DIR/NAME.png. Exit 0 when every picture was written, 4 when one was not.
+/// </summary>
+internal static class PostcardHost
+{
+    // Frames for the scene to come up and the level to start before the first view.
+    private const int SettleFrames = 45;
+
+    public static int Run(World world, CommandLineOptions options, string folder)
+    {
+        var cards = options.Postcard is { } only ? PostcardCatalog.All.Where(p => string.Equals(p.Name, only, StringComparison.OrdinalIgnoreCase)).ToList() : [.. PostcardCatalog.All];
+        if (cards.Count == 0)
+        {
+            Console.Error.WriteLine($"Hallpass: no postcard '{options.Postcard}' (one of: {string.Join(", ", PostcardCatalog.All.Select(p => p.Name))})");
+            return 2;
+        }
+
+        Directory.CreateDirectory(folder);
+        // Postcards start from their own save, never the player's.
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        DevShortcuts.StartOnLevel(PostcardCatalog.Level);
+        world.Scenes.LoadImmediately(GameScene.BuildIndex);
+
+        var plan = SchoolPlan.Load();
+        var frame = 0;
+        var index = -1;
+        double shotAt = 0;
+        var written = 0;
+        string? pending = null;
+        var code = WindowedHost.Run(world, options with { Frames = null, ScreenshotPath = null }, new WindowHooks(null, backend =>
+        {
+            frame++;
+            if (frame == 2)
+                UIManager.instance?.ObjectiveNextBtnClick();
+            if (frame < SettleFrames)
+                return true;
+            if (pending is not null)
+            {
+                if (backend.LastScreenshot == pending)
+                    written++;
+                pending = null;
+            }
+
+            if (index < 0 || world.Time.Time >= shotAt)
+            {
+                if (index >= 0 && shotAt > 0)
+                {
+                    pending = Path.Combine(folder, cards[index].Name + ".png");
+                    backend.TakeScreenshot(pending);
+                    shotAt = 0;
+                    return true;
+                }
+
+                index++;
+                if (index >= cards.Count)
+                    return false;
+                Place(world, plan, cards[index]);
+                shotAt = world.Time.Time + cards[index].Seconds;
+            }
+
+            return true;
+        }));
+        Log.Info($"Postcards: {written} of {cards.Count} written to {folder}.");
+        return code != 0 ? code : written == cards.Count ? 0 : 4;
+    }
+
+    private static void Place(World world, FloorPlan plan, Postcard card)
+    {
+        var rig = world.FindObjectOfType<OrbitCamera>();
+        if (rig?.Target is not { } player)
+        {
+            Log.Warning("Postcards: no player to place.");
+            return;
+        }
+
+        var position = plan.Marker(card.Marker).Position + card.Offset;
+        var yaw = card.YawDegrees;
+        if (card.FacesTeacher && world.FindObjectOfType<TeacherNPC>() is { } teacher)
+        {
+            // In front of her, facing her, close enough to be seen at once.
+            var t = teacher.Transform;
+            var ahead = t.Forward with { Y = 0f };
+            ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+            position = t.Position + ahead * 4f;
+            yaw = MathF.Atan2(-ahead.X, -ahead.Z) * (180f / MathF.PI);
+        }
+
+        player.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));
+        rig.SnapBehindTarget();
+        Log.Info($"Postcard {card.Name}: player at {position}.");
+    }
+}
