@@ -10,14 +10,23 @@ namespace Hallpass.RenderBench;
 /// The same meshes, shader, matrices and draw calls as the engine's frame, with nothing around them:
 /// no world step, no culling, no transform walk. The engine's cost over this is its overhead.
 /// </summary>
-internal static class BareLoop
+internal sealed class BareLoop
 {
-    public static double[] Run(BenchScene scene, Mesh[] shell, int warmup, int frames)
+    private readonly List<(Rl.Mesh Mesh, Matrix4x4 Transform, Rl.Color Tint)> draws = new();
+    private readonly BenchScene scene;
+    private readonly Rl.Shader shader;
+    private readonly int toLight;
+    private readonly int lightColor;
+    private readonly int ambient;
+    private readonly int ground;
+    private Rl.Material material;
+
+    public BareLoop(BenchScene scene, Mesh[] shell)
     {
-        var shader = Rl.Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        var material = Rl.Raylib.LoadMaterialDefault();
+        this.scene = scene;
+        shader = Rl.Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        var draws = new List<(Rl.Mesh Mesh, Matrix4x4 Transform, Rl.Color Tint)>();
         foreach (var m in shell)
         {
             foreach (var chunk in Upload(m))
@@ -33,38 +42,37 @@ internal static class BareLoop
                 draws.Add((chunk, Matrix4x4.Transpose(part.LocalToWorldMatrix), WorldPass.ToRaylib(part.Color)));
         }
 
-        var toLight = Rl.Raylib.GetShaderLocation(shader, "toLight");
-        var lightColor = Rl.Raylib.GetShaderLocation(shader, "lightColor");
-        var ambient = Rl.Raylib.GetShaderLocation(shader, "ambientColor");
-        var ground = Rl.Raylib.GetShaderLocation(shader, "groundShare");
-        var times = new double[frames];
-        for (var f = -warmup; f < frames; f++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Rl.Raylib.BeginDrawing();
-            Rl.Raylib.ClearBackground(Rl.Color.SkyBlue);
-            WorldPass.Begin(scene.Camera);
-            Rl.Raylib.SetShaderValue(shader, toLight, Vector3.Normalize(new Vector3(-0.4f, 0.77f, -0.5f)), Rl.ShaderUniformDataType.Vec3);
-            Rl.Raylib.SetShaderValue(shader, lightColor, new Vector3(0.75f), Rl.ShaderUniformDataType.Vec3);
-            Rl.Raylib.SetShaderValue(shader, ambient, new Vector3(0.58f, 0.6f, 0.66f), Rl.ShaderUniformDataType.Vec3);
-            Rl.Raylib.SetShaderValue(shader, ground, 0.75f, Rl.ShaderUniformDataType.Float);
-            Rl.Rlgl.EnableBackfaceCulling();
-            Rl.Rlgl.SetCullFace(0);
-            foreach (var (mesh, transform, tint) in draws)
-            {
-                SetTint(ref material, tint);
-                Rl.Raylib.DrawMesh(mesh, material, transform);
-            }
+        toLight = Rl.Raylib.GetShaderLocation(shader, "toLight");
+        lightColor = Rl.Raylib.GetShaderLocation(shader, "lightColor");
+        ambient = Rl.Raylib.GetShaderLocation(shader, "ambientColor");
+        ground = Rl.Raylib.GetShaderLocation(shader, "groundShare");
+    }
 
-            Rl.Rlgl.SetCullFace(1);
-            Rl.Raylib.EndMode3D();
-            Rl.Raylib.EndDrawing();
-            if (f >= 0)
-                times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    public int DrawCalls => draws.Count;
+
+    /// <summary>Draws one frame and returns how long it took in milliseconds.</summary>
+    public double Frame()
+    {
+        var start = Stopwatch.GetTimestamp();
+        Rl.Raylib.BeginDrawing();
+        GlDirect.ClearAll(Rl.Color.SkyBlue);
+        WorldPass.Begin(scene.Camera);
+        Rl.Raylib.SetShaderValue(shader, toLight, Vector3.Normalize(new Vector3(-0.4f, 0.77f, -0.5f)), Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(shader, lightColor, new Vector3(0.75f), Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(shader, ambient, new Vector3(0.58f, 0.6f, 0.66f), Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(shader, ground, 0.75f, Rl.ShaderUniformDataType.Float);
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.SetCullFace(0);
+        foreach (var (mesh, transform, tint) in draws)
+        {
+            SetTint(ref material, tint);
+            Rl.Raylib.DrawMesh(mesh, material, transform);
         }
 
-        Console.WriteLine($"bare: {draws.Count} draw calls");
-        return times;
+        Rl.Rlgl.SetCullFace(1);
+        Rl.Raylib.EndMode3D();
+        Rl.Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static Rl.Mesh[] Upload(Mesh m) => GpuMeshCache.Upload(m.Positions, m.Normals, m.Colors, m.Indices, false);

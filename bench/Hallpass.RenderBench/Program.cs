@@ -7,7 +7,7 @@ using Hallpass.Engine.Rendering;
 using Hallpass.RenderBench;
 using Rl = Raylib_cs;
 
-// Frame time of the school with 30 characters at 1280 x 720, through the engine and through a bare
+// Frame time of the school with 30 characters at 1280 x 720 and 1920 x 1080, through the engine and through a bare
 // Raylib loop drawing the same meshes with the same shader. Not a test: it prints, it does not judge.
 const float Budget = 16.7f;
 const float RatioTarget = 1.3f;
@@ -20,7 +20,9 @@ if (NeedsVirtualDisplay())
     return RunUnderXvfb(args);
 
 var world = new World(1, new Clock(fixedStep: 1f / 60f));
-using var backend = RaylibBackend.TryOpen(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Audio = false });
+// Multisampling as the game's auto picks it on a software renderer (off); --msaa 4x to measure it on.
+var multisample = ArgText(args, "--msaa") is "4x" or "4";
+using var backend = RaylibBackend.TryOpen(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Audio = false, Multisampling = multisample });
 if (backend is null)
 {
     Console.Error.WriteLine("No window could be opened; run under a virtual X display (xvfb-run).");
@@ -43,25 +45,42 @@ if (ArgText(args, "--screenshot") is { } shot)
     world.Step(1f / 60f);
 }
 
-var engine = new double[frames];
-var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-for (var i = 0; i < frames; i++)
+// Each size in turn, the engine's frames and the bare loop's taken by turns, so both meet the same load
+// on a shared machine.
+var bareLoop = new BareLoop(scene, shell);
+Console.WriteLine($"bare: {bareLoop.DrawCalls} draw calls");
+foreach (var (width, height) in Sizes(args))
 {
-    var start = Stopwatch.GetTimestamp();
-    world.Step(1f / 60f);
-    engine[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    Rl.Raylib.SetWindowSize(width, height);
+    for (var i = 0; i < warmup; i++)
+    {
+        world.Step(1f / 60f);
+        bareLoop.Frame();
+    }
+
+    var engine = new double[frames];
+    var bare = new double[frames];
+    long allocated = 0;
+    for (var i = 0; i < frames; i++)
+    {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        world.Step(1f / 60f);
+        engine[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        bare[i] = bareLoop.Frame();
+    }
+
+    var drawn = $"{Rl.Raylib.GetScreenWidth()} x {Rl.Raylib.GetScreenHeight()}";
+    Console.WriteLine($"{drawn} engine: {backend.DrawnRenderers} renderers drawn, {backend.CulledRenderers} culled, {allocated / frames} bytes allocated per frame");
+    var engineMedian = Median(engine);
+    var bareMedian = Median(bare);
+    var ratio = engineMedian / bareMedian;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{drawn} engine frame median: {engineMedian:0.00} ms (budget {Budget} ms) {(engineMedian < Budget ? "OK" : "OVER")}"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{drawn} bare Raylib median:  {bareMedian:0.00} ms"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{drawn} ratio engine/bare:   {ratio:0.00} (target <= {RatioTarget}) {(ratio <= RatioTarget ? "OK" : "OVER")}"));
 }
 
-var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-Console.WriteLine($"engine: {backend.DrawnRenderers} renderers drawn, {backend.CulledRenderers} culled, {allocated / frames} bytes allocated per frame");
-var bare = BareLoop.Run(scene, shell, warmup, frames);
-
-var engineMedian = Median(engine);
-var bareMedian = Median(bare);
-var ratio = engineMedian / bareMedian;
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine frame median: {engineMedian:0.00} ms (budget {Budget} ms) {(engineMedian < Budget ? "OK" : "OVER")}"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare Raylib median:  {bareMedian:0.00} ms"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio engine/bare:   {ratio:0.00} (target <= {RatioTarget}) {(ratio <= RatioTarget ? "OK" : "OVER")}"));
 return 0;
 
 static double Median(double[] values)
@@ -69,6 +88,16 @@ static double Median(double[] values)
     var sorted = (double[])values.Clone();
     Array.Sort(sorted);
     return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2.0;
+}
+
+static List<(int Width, int Height)> Sizes(string[] args)
+{
+    // --size WxH measures one size; without it, both the default window and full HD.
+    if (ArgText(args, "--size") is { } text && text.Split('x') is [var w, var h]
+        && int.TryParse(w, NumberStyles.Integer, CultureInfo.InvariantCulture, out var width)
+        && int.TryParse(h, NumberStyles.Integer, CultureInfo.InvariantCulture, out var height))
+        return [(width, height)];
+    return [(1280, 720), (1920, 1080)];
 }
 
 static int ArgValue(string[] args, string name, int fallback)
@@ -90,9 +119,9 @@ static bool NeedsVirtualDisplay() =>
 
 static int RunUnderXvfb(string[] args)
 {
-    // No display: start ourselves again inside a 1280 x 720 virtual one.
+    // No display: start ourselves again inside a virtual one big enough for full HD.
     var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-    foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.ProcessPath ?? "dotnet" })
+    foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", Environment.ProcessPath ?? "dotnet" })
         start.ArgumentList.Add(a);
     if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
         start.ArgumentList.Add(typeof(BenchScene).Assembly.Location);

@@ -21,6 +21,7 @@ public sealed class AutoplayBot
 {
     private readonly Walkthrough walkthrough;
     private readonly BotHands hands = new();
+    private readonly HideReflex reflex = new();
     private readonly Action<string> report;
     private BotContext? context;
     private StepRunner? runner;
@@ -53,7 +54,7 @@ public sealed class AutoplayBot
     /// <summary>One frame's look and decision; then the hands write into the input state.</summary>
     public void Feed(World world)
     {
-        context ??= new BotContext(new BotView(world), hands, line => report($"         {line}"));
+        context ??= new BotContext(new BotView(world), hands, line => report(string.Create(CultureInfo.InvariantCulture, $"         {world.Time.Time - startedAt,6:0.0} s  {line}")));
         var now = world.Time.Time;
         if (double.IsNaN(startedAt))
             startedAt = now;
@@ -74,6 +75,16 @@ public sealed class AutoplayBot
         if (Caught())
         {
             Stop($"caught by a teacher during {runner!.Step}: {runner.Doing}{Catcher()}");
+            return;
+        }
+
+        // A teacher coming this way comes first: hide until she has passed, then the step goes on with
+        // its clock stopped meanwhile.
+        if (reflex.Active || (runner!.Step.Verb != "wait" && reflex.TryStart(context!)))
+        {
+            if (!reflex.Tick(context!))
+                runner!.Resume();
+            stepStartedAt += context!.DeltaTime;
             return;
         }
 

@@ -202,10 +202,11 @@ public sealed class Walker
         {
             foreach (var d in ctx.View.World.FindObjectsOfType<DoorOpener>())
             {
-                if (d.isLocker || d.isOpen || d.Transform.Parent is not { } doorway)
+                // The lab's door has a keypad instead of a button; a player knows not to press F there.
+                if (d.isLocker || d.isLabDoor || d.isOpen || d.Transform.Parent is not { } doorway)
                     continue;
                 var at = doorway.Position;
-                if (BotView.FlatDistance(position, at) > DoorNear || !PathCrosses(position, corners, d, at))
+                if (BotView.FlatDistance(position, at) > DoorNear || !PathCrosses(position, corners, d, at) || !LeadsOnTheWay(ctx.View, doorway.GameObject.Name, position))
                     continue;
                 door = d;
                 doorPresses = 0;
@@ -290,6 +291,25 @@ public sealed class Walker
         var normal = Vector3.Normalize(new Vector3(-leaf.Z, 0f, leaf.X));
         var side = Vector3.Dot(position - doorPoint, normal) >= 0f ? 1f : -1f;
         return doorPoint + (normal * side * LineUpDistance);
+    }
+
+    // A door matters when it opens into the room the player is in or going to, or into a room that is
+    // itself a way through (it has more than one door); a side room's door passed along a wall does not.
+    private bool LeadsOnTheWay(BotView view, string doorName, Vector3 position)
+    {
+        if (view.Plan.FindMarker(doorName) is not { } marker)
+            return true;
+        var room = marker.Room;
+        if (room == view.RoomOf(position) || room == view.RoomOf(goal))
+            return true;
+        var doors = 0;
+        foreach (var m in view.Plan.MarkersStartingWith("door."))
+        {
+            if (m.Room == room)
+                doors++;
+        }
+
+        return doors > 1;
     }
 
     // The path goes through the doorway: within the next few metres a segment crosses the door's line

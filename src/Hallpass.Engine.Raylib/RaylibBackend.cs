@@ -43,6 +43,8 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
             throw;
         }
 
+        Renderer = GlDirect.RendererName();
+        Log.Info($"OpenGL renderer: {(Renderer.Length > 0 ? Renderer : "unknown")}; multisampling {(options.Multisampling ? "4×" : "off")}.");
         worldPass.Load();
         regular = FontFace.Load(FontFace.FindSystemFont("sans-serif"));
         bold = FontFace.Load(FontFace.FindSystemFont("sans-serif:bold"));
@@ -71,9 +73,10 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         var (width, height) = display.Fit(options.Width, options.Height);
         if ((width, height) != (options.Width, options.Height))
             Log.Warning($"A {options.Width}x{options.Height} window does not fit the {display.ScreenWidth}x{display.ScreenHeight} screen; opening at {width}x{height}.");
-        Rl.Raylib.InitWindow(width, height, options.Title);
+        Rl.Raylib.InitWindow(width, height, options.Identity.Title);
         if (!Rl.Raylib.IsWindowReady())
             throw new InvalidOperationException("the window did not open");
+        WindowIcon.Set(options.Identity.Icons);
         Rl.Raylib.SetWindowMinSize(320, 180);
 
         // Escape is the game's pause key, not a way out.
@@ -81,6 +84,12 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         if (options.Fullscreen)
             Rl.Raylib.ToggleBorderlessWindowed();
     }
+
+    /// <summary>The OpenGL renderer's name, empty when it could not be asked.</summary>
+    public string Renderer { get; }
+
+    /// <summary>True for a renderer that draws on the CPU (Mesa's llvmpipe or softpipe, for one).</summary>
+    public static bool IsSoftwareRenderer(string renderer) => GlDirect.IsSoftware(renderer);
 
     /// <summary>True once the user asked the window to close.</summary>
     public bool ShouldClose { get; private set; }
@@ -173,7 +182,7 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         var registry = RenderRegistry.Of(world);
         var camera = registry.MainCamera;
         Rl.Raylib.BeginDrawing();
-        Rl.Raylib.ClearBackground(WorldPass.ToRaylib(camera?.BackgroundColor ?? registry.Settings.FallbackClearColor));
+        GlDirect.ClearAll(WorldPass.ToRaylib(camera?.BackgroundColor ?? registry.Settings.FallbackClearColor));
         worldPass.Draw(world, window, frame);
         uiPass.Draw(world, window);
         if (registry.PlayingVideo is { } video)
@@ -195,6 +204,7 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         raylibAudio?.Dispose();
         if (raylibAudio is not null)
             Rl.Raylib.CloseAudioDevice();
+        input.Dispose();
         textures.Dispose();
         worldPass.Dispose();
         regular.Dispose();

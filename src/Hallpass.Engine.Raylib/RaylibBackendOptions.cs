@@ -1,3 +1,5 @@
+using Hallpass.Engine.Platform;
+
 namespace Hallpass.Engine.Raylib;
 
 /// <summary>How the window opens.</summary>
@@ -9,7 +11,8 @@ public sealed record RaylibBackendOptions
 
     public bool Fullscreen { get; init; }
 
-    public string Title { get; init; } = "Hallpass";
+    /// <summary>The window's title and icon; the game paints its own.</summary>
+    public WindowIdentity Identity { get; init; } = new("Hallpass", []);
 
     public bool VSync { get; init; } = true;
 

@@ -4,6 +4,8 @@ using Hallpass.Autoplay;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Preferences;
+using Hallpass.Engine.Services.Ads;
+using Hallpass.Game.Flow;
 
 namespace Hallpass;
 
@@ -44,6 +46,9 @@ internal static class AutoplayHost
         PlayerPrefs.Store = new MemoryPreferenceStore();
         if (!AutoplaySession.PrepareSave(walkthrough))
             return 2;
+        // The bot plays no adverts: it answers the consent question as no, so the form never covers its screen.
+        if (PrefManager.AdConsentChoice == 0)
+            PrefManager.AdConsentChoice = (int)ConsentChoice.Declined;
         world.Scenes.LoadImmediately(AutoplaySession.StartScene);
         Log.Info($"Autoplay {walkthrough.Name}: level {walkthrough.Level}, seed {options.Seed}.");
         // Steps go to standard output as they start; the log (echoed to standard error) keeps the game's own lines.

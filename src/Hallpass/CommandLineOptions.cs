@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hallpass.Content.Levels;
+using Hallpass.Engine.Platform;
 
 namespace Hallpass;
 
@@ -24,6 +25,8 @@ internal sealed record CommandLineOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     /// <summary>The window's size in pixels when it opens.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
 
@@ -45,6 +48,9 @@ internal sealed record CommandLineOptions
     private const int MinWidth = 320;
     private const int MinHeight = 240;
 
+    /// <summary>Anti-aliasing for this run; none means the saved choice.</summary>
+    public AntiAliasing? AntiAliasing { get; init; }
+
     public const string Usage = """
         Usage: Hallpass [options]
           --headless           run without a window (no drawing, no sound)
@@ -55,8 +61,10 @@ internal sealed record CommandLineOptions
           --screenshot PATH    save the last frame to PATH (PNG) before exiting
           --window WxH         open the window at this size (default 1280x720)
           --fullscreen         start fullscreen (F11 toggles it)
+          --msaa auto|off|4x   anti-aliasing for this run (auto: off on a software renderer)
           --level N            developer option: start on level N's objective screen (1 or 2)
           --autoplay NAME      the bot plays walkthrough NAME through the controls (list: their names)
+          --version            print the game's version
           --postcards DIR      render the fixed list of views of the school to DIR/NAME.png
           --postcard NAME      render only that view (into DIR, or ./postcards)
           --help               show this text
@@ -90,8 +98,16 @@ internal sealed record CommandLineOptions
                         return Fail("--window needs a size like 1920x1080 (320x240 up to 16384x16384)", out error);
                     options = options with { WindowSize = size };
                     break;
+                case "--msaa":
+                    if (AntiAliasingSetting.Parse(Next()) is not { } msaa)
+                        return Fail("--msaa needs auto, off or 4x", out error);
+                    options = options with { AntiAliasing = msaa };
+                    break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--frames":
                     if (!TryPositive(Next(), out var frames))

@@ -16,7 +16,8 @@ internal static class GameHost
 
     public const int DefaultHeadlessFrames = 600;
 
-    public static int Run(IReadOnlyList<string> args)
+    /// <summary>Runs the game; <paramref name="prepare"/> lets a test reach the world before its first scene loads.</summary>
+    public static int Run(IReadOnlyList<string> args, Action<World>? prepare = null)
     {
         if (!CommandLineOptions.TryParse(args, out var options, out var error))
         {
@@ -31,6 +32,12 @@ internal static class GameHost
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Hallpass {BuildInfo.Version}");
+            return 0;
+        }
+
         if (options.Autoplay == CommandLineOptions.AutoplayList)
         {
             foreach (var name in WalkthroughCatalog.Names)
@@ -39,12 +46,17 @@ internal static class GameHost
         }
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
-        Log.OpenFile(Path.Combine(dataFolder, "logs", "hallpass.log"));
+        var logs = Path.Combine(dataFolder, "logs");
+        Log.OpenFile(Path.Combine(logs, "hallpass.log"));
+        Log.Info($"Hallpass {BuildInfo.Version} on {BuildInfo.Platform}.");
+        CrashHandling.Watch(logs, nativeMessage: !options.Headless);
+        CrashHandling.SayIfLastRunCrashed(logs);
         try
         {
             PlayerPrefs.Store = new FilePreferenceStore(dataFolder);
             using var services = new LocalServices(dataFolder);
             var world = CreateWorld(options);
+            prepare?.Invoke(world);
             if (options.Autoplay is { } name)
                 return AutoplayHost.Run(world, options, name);
             if (options.PostcardsDir is not null || options.Postcard is not null)
@@ -52,6 +64,10 @@ internal static class GameHost
             if (!TryLoadFirstScene(world, options))
                 return 2;
             return options.Headless ? RunHeadless(world, options) : WindowedHost.Run(world, options);
+        }
+        catch (Exception e)
+        {
+            return CrashHandling.Report(e);
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Hallpass.Content.Scenes;
+using Hallpass.Content.Ui;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Platform;
@@ -20,14 +21,20 @@ internal static class WindowedHost
     {
         // The drawing code compiles on a worker while the first frames run.
         _ = Task.Run(() => StartupWarmup.Compile(typeof(RaylibBackend).Assembly));
+        var smoothing = options.AntiAliasing ?? AntiAliasingSetting.Chosen;
         using var backend = RaylibBackend.TryOpen(new RaylibBackendOptions
         {
             Width = options.WindowSize.Width,
             Height = options.WindowSize.Height,
             Fullscreen = options.Fullscreen,
+            Multisampling = AntiAliasingSetting.Multisample(smoothing, AntiAliasingSetting.LastRenderer, RaylibBackend.IsSoftwareRenderer),
+            Identity = GameIcon.Identity(),
         });
         if (backend is null)
             return 3;
+        // Auto decides by the renderer; the next start knows this one.
+        if (backend.Renderer.Length > 0)
+            AntiAliasingSetting.LastRenderer = backend.Renderer;
         world.Backend = hooks?.Wrap?.Invoke(backend) ?? backend;
         var opened = Stopwatch.GetTimestamp();
         var announceScene = false;

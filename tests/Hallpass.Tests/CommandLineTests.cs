@@ -21,6 +21,8 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay" }, "--autoplay needs a walkthrough name (or 'list')")]
     [InlineData(new[] { "--window", "big" }, WindowError)]
     [InlineData(new[] { "--window", "100x50" }, WindowError)]
+    [InlineData(new[] { "--msaa", "8x" }, "--msaa needs auto, off or 4x")]
+    [InlineData(new[] { "--msaa" }, "--msaa needs auto, off or 4x")]
     [InlineData(new[] { "--postcards" }, "--postcards needs a folder")]
     [InlineData(new[] { "--postcard", " " }, "--postcard needs a view's name")]
     [InlineData(new[] { "--headless", "--postcards", "/tmp/p" }, "--postcards needs a window; it cannot be used with --headless")]
@@ -34,11 +36,11 @@ public class CommandLineTests
     public void OptionsAreRead()
     {
         Assert.True(CommandLineOptions.TryParse(
-            ["--headless", "--frames", "12", "--seed", "-3", "--data-dir", "/tmp/x", "--scene", "sandbox", "--level", "2", "--window", "1920x1080", "--autoplay", "list"],
+            ["--headless", "--frames", "12", "--seed", "-3", "--data-dir", "/tmp/x", "--scene", "sandbox", "--level", "2", "--window", "1920x1080", "--autoplay", "list", "--msaa", "off"],
             out var o,
             out _));
         Assert.Equal(
-            new CommandLineOptions { Headless = true, Frames = 12, Seed = -3, DataDir = "/tmp/x", Scene = "sandbox", Level = 2, WindowSize = (1920, 1080), Autoplay = "list" },
+            new CommandLineOptions { Headless = true, Frames = 12, Seed = -3, DataDir = "/tmp/x", Scene = "sandbox", Level = 2, WindowSize = (1920, 1080), Autoplay = "list", AntiAliasing = Engine.Platform.AntiAliasing.Off },
             o);
     }
 }

@@ -91,6 +91,20 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void VersionPrintsTheBuildsVersionAndTheLogStartsWithIt()
+    {
+        var (code, output) = WithConsole(() => GameHost.Run(["--version"]));
+
+        Assert.Equal(0, code);
+        Assert.Matches(@"^Hallpass \d+\.\d+\.\d+[^+\s]*$", output.Trim());
+        Assert.Equal($"Hallpass {Engine.Diagnostics.BuildInfo.Version}", output.Trim());
+
+        Assert.Equal(0, GameHost.Run(["--headless", "--frames", "2", "--data-dir", dataDir, "--scene", "sandbox"]));
+        var first = File.ReadLines(Path.Combine(dataDir, "logs", "hallpass.log")).First();
+        Assert.Contains($"Hallpass {Engine.Diagnostics.BuildInfo.Version} on ", first, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AnUnknownWalkthroughIsRefused() =>
         Assert.Equal(2, WithConsole(() => GameHost.Run(["--autoplay", "nowhere", "--headless", "--data-dir", dataDir])).Code);
 

@@ -19,6 +19,11 @@ public abstract class StepRunner(WalkStep step)
 
     public abstract StepStatus Tick(BotContext ctx);
 
+    /// <summary>The bot was away (hiding from a teacher); a step that keeps its own plan starts it afresh.</summary>
+    public virtual void Resume()
+    {
+    }
+
     protected bool UntilHolds(BotContext ctx, out string seen)
     {
         if (Step.Until is not { } until)

@@ -30,6 +30,8 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
         return null;
     }
 
+    public override void Resume() => started = false;
+
     public override StepStatus Tick(BotContext ctx)
     {
         if (!started)

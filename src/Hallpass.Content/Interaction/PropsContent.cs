@@ -41,10 +41,15 @@ public static class PropsContent
     private static readonly Color LampColor = new(0.3f, 0.9f, 0.4f);
     private static readonly Color SteamColor = new(0.92f, 0.92f, 0.95f, 0.7f);
     private static readonly Color PaperColor = new(0.95f, 0.93f, 0.85f);
+    private static readonly Color ScreenColor = new(0.35f, 0.75f, 0.95f);
+    private static readonly Color FogCaseColor = new(0.12f, 0.12f, 0.14f);
+    private static readonly Color NozzleColor = new(0.6f, 0.62f, 0.66f);
+    private static readonly Color FogColor = new(0.88f, 0.9f, 0.95f, 0.55f);
 
     /// <summary>
     /// A prank spot at <paramref name="position"/>: a faint marker the tap ray hits and a trigger of
-    /// <paramref name="reach"/> metres round it for the interaction button.
+    /// <paramref name="reach"/> metres round it for the interaction button. Without the marker the tap box
+    /// is still there, for a prop drawn over the spot.
     /// </summary>
     public static ObjectPlacer BuildPlacerSpot(
         Transform parent,
@@ -54,12 +59,15 @@ public static class PropsContent
         string toolTipText,
         int usabilityCount,
         int taskNumber,
-        float reach = 1.2f)
+        float reach = 1.2f,
+        bool showMarker = true)
     {
         var go = Tagged(parent, name, InteractionTags.Placer, position, 0f);
         go.AddComponent(new BoxCollider { Size = new Vector3(0.5f) });
         go.AddComponent(new BoxCollider { Size = new Vector3(reach * 2f, 2f, reach * 2f), IsTrigger = true });
-        Draw(go.Transform, "Marker", Vector3.Zero, new Vector3(0.45f, 0.45f, 0.45f), SpotColor);
+        // A spot on a prop of its own (the volcano, the booth's fan) is seen by that prop instead.
+        if (showMarker)
+            Draw(go.Transform, "Marker", Vector3.Zero, new Vector3(0.45f, 0.45f, 0.45f), SpotColor);
         return go.AddComponent(new ObjectPlacer
         {
             dependantItems = [.. accepts],
@@ -158,22 +166,51 @@ public static class PropsContent
         int firstLockSeconds = 5,
         float reach = 1.2f)
     {
-        var go = Tagged(parent, name, InteractionTags.Interactable, position, yaw);
-        go.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.25f, 0f), Size = new Vector3(0.4f, 0.5f, 0.35f) });
-        go.AddComponent(new BoxCollider { Size = new Vector3(reach * 2f, 2f, reach * 2f), IsTrigger = true });
+        var go = Machine(parent, name, position, yaw, new Vector3(0.4f, 0.5f, 0.35f), reach);
         Draw(go.Transform, "Body", new Vector3(0f, 0.25f, 0f), new Vector3(0.4f, 0.5f, 0.35f), MachineColor);
         Draw(go.Transform, "Cup", new Vector3(0f, 0.08f, 0.14f), new Vector3(0.08f, 0.1f, 0.08f), PaperColor);
         var lamp = Draw(go.Transform, "PowerLamp", new Vector3(0.13f, 0.42f, 0.18f), new Vector3(0.04f, 0.04f, 0.02f), LampColor);
         var steam = Draw(go.Transform, "Steam", new Vector3(0f, 0.62f, 0.1f), new Vector3(0.12f, 0.2f, 0.12f), SteamColor);
         steam.SetActive(false);
-        return go.AddComponent(new InteractableItem
+        return Switchable(go, lamp, steam, logName, firstLockSeconds);
+    }
+
+    /// <summary>
+    /// A stage fog machine on the floor: a squat black case with a nozzle and a handle, its power lamp lit.
+    /// A use puffs a cloud of fog out of the nozzle for <paramref name="fogSeconds"/> and calls every adult
+    /// of the level over; it locks for <paramref name="firstLockSeconds"/> (30 s after later uses).
+    /// </summary>
+    public static InteractableItem BuildFogMachine(
+        Transform parent,
+        string name,
+        Vector3 position,
+        float yaw,
+        string logName,
+        int firstLockSeconds = 30,
+        float fogSeconds = 8f,
+        float reach = 1.4f)
+    {
+        var size = new Vector3(0.6f, 0.4f, 0.45f);
+        var go = Machine(parent, name, position, yaw, size, reach);
+        Draw(go.Transform, "Case", new Vector3(0f, 0.2f, 0f), size, FogCaseColor);
+        Draw(go.Transform, "Grille", new Vector3(0f, 0.22f, 0.23f), new Vector3(0.4f, 0.2f, 0.02f), MachineColor);
+        Draw(go.Transform, "Nozzle", new Vector3(0.18f, 0.22f, 0.3f), new Vector3(0.12f, 0.12f, 0.16f), NozzleColor);
+        Draw(go.Transform, "Handle", new Vector3(0f, 0.47f, 0f), new Vector3(0.4f, 0.04f, 0.05f), NozzleColor);
+        var lamp = Draw(go.Transform, "PowerLamp", new Vector3(-0.2f, 0.32f, 0.23f), new Vector3(0.05f, 0.05f, 0.02f), new Color(0.95f, 0.2f, 0.2f));
+        var fog = new GameObject("Fog", go.Transform) { Layer = go.Layer };
+        fog.Transform.LocalPosition = new Vector3(0.18f, 0.3f, 0.9f);
+        for (var i = 0; i < 6; i++)
         {
-            dependencyItemToCheck = [lamp],
-            itemsToEnable = [steam],
-            shouldSetTimeout = firstLockSeconds > 0,
-            timeToWait = firstLockSeconds,
-            logNameForItem = logName,
-        });
+            var angle = i * 2.39996f;
+            var radius = 0.25f + (0.35f * i / 6f);
+            var puff = new GameObject("Puff", fog.Transform);
+            puff.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 0.15f + (0.12f * (i % 3)), MathF.Sin(angle) * radius);
+            puff.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Sphere(0.35f + (0.06f * (i % 3)), 10, 6), Color = FogColor });
+        }
+
+        fog.AddComponent(new SwitchOffAfter { seconds = fogSeconds });
+        fog.SetActive(false);
+        return Switchable(go, lamp, fog, logName, firstLockSeconds);
     }
 
     /// <summary>
@@ -195,24 +232,7 @@ public static class PropsContent
         go.AddComponent(new BoxCollider { Size = new Vector3(reach * 2f, 2f, reach * 2f), IsTrigger = true });
         var note = Draw(go.Transform, "Note", Vector3.Zero, new Vector3(0.28f, 0.01f, 0.2f), PaperColor);
 
-        var view = new GameObject(name + " close-up", go.Transform);
-        var cam = new GameObject("CloseUpCam", view.Transform);
-        cam.Transform.LocalPosition = new Vector3(0f, 0.35f, -0.12f);
-        cam.Transform.LocalEulerAngles = new Vector3(70f, 0f, 0f);
-        cam.AddComponent(new Camera { NearClipPlane = 0.02f, FieldOfView = 40f });
-        view.AddComponent(new InspectionView());
-
-        var canvasGo = new GameObject("CloseUpCanvas", view.Transform);
-        canvasGo.AddComponent(new Canvas { SortOrder = InspectionCanvasOrder });
-        canvasGo.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
-        var label = UiBuild.Node(canvasGo.Transform, "Caption", UiBuild.TopCentre, UiBuild.TopCentre, new Vector2(0f, -40f), new Vector2(1200f, 90f));
-        UiBuild.AddText(label, caption, 44f, Color.White, TextAlignment.MiddleCenter);
-        var close = UiBuild.Node(canvasGo.Transform, "CloseButton", UiBuild.BottomCentre, UiBuild.BottomCentre, new Vector2(0f, 60f), new Vector2(320f, 100f));
-        UiBuild.AddImage(close, null, new Color(0.15f, 0.17f, 0.22f, 0.9f), raycast: true);
-        var button = close.AddComponent(new Button { ShortcutAction = ContextAction.Pause });
-        var text = UiBuild.Stretch(close.Transform, "Label");
-        UiBuild.AddText(text, "Close  [Esc]", 40f, Color.White, TextAlignment.MiddleCenter);
-        view.SetActive(false);
+        var (view, button) = CloseUpView(go, name, caption, null, new Vector3(0f, 0.35f, -0.12f), new Vector3(70f, 0f, 0f));
 
         var item = go.AddComponent(new InspectionItem
         {
@@ -224,6 +244,89 @@ public static class PropsContent
         button.OnClick.AddListener(item.CloseInspect);
         return item;
     }
+
+    /// <summary>
+    /// A screen to look at up close, such as the security room's CCTV: a monitor on a stand, its screen lit;
+    /// the close-up shows <paramref name="picture"/> full size under <paramref name="caption"/>.
+    /// </summary>
+    public static InspectionItem BuildMonitor(
+        Transform parent,
+        string name,
+        Vector3 position,
+        float yaw,
+        string nameForLog,
+        string caption,
+        Texture picture,
+        float reach = 1.2f)
+    {
+        var go = Tagged(parent, name, InteractionTags.Inspection, position, yaw);
+        go.AddComponent(new BoxCollider { Size = new Vector3(0.62f, 0.44f, 0.1f) });
+        go.AddComponent(new BoxCollider { Size = new Vector3(reach * 2f, 2f, reach * 2f), IsTrigger = true });
+        Draw(go.Transform, "Case", new Vector3(0f, 0f, -0.03f), new Vector3(0.62f, 0.44f, 0.06f), MachineColor);
+        Draw(go.Transform, "Stand", new Vector3(0f, -0.3f, -0.05f), new Vector3(0.06f, 0.2f, 0.06f), MachineColor);
+        Draw(go.Transform, "Foot", new Vector3(0f, -0.39f, -0.05f), new Vector3(0.25f, 0.02f, 0.18f), MachineColor);
+        var screen = Draw(go.Transform, "Screen", new Vector3(0f, 0f, 0.005f), new Vector3(0.56f, 0.38f, 0.01f), ScreenColor);
+        var (view, button) = CloseUpView(go, name, caption, picture, new Vector3(0f, 0f, 0.6f), new Vector3(0f, 180f, 0f));
+        var item = go.AddComponent(new InspectionItem
+        {
+            dependencyItemToCheck = [screen],
+            insepctedObject = view,
+            nameForLog = nameForLog,
+        });
+        button.OnClick.AddListener(item.CloseInspect);
+        return item;
+    }
+
+    // The close-up: a camera at the thing, and a canvas with the caption, an optional picture and "Close" (Escape too); off until inspected.
+    private static (GameObject View, Button Close) CloseUpView(GameObject go, string name, string caption, Texture? picture, Vector3 cameraAt, Vector3 cameraEuler)
+    {
+        var view = new GameObject(name + " close-up", go.Transform);
+        var cam = new GameObject("CloseUpCam", view.Transform);
+        cam.Transform.LocalPosition = cameraAt;
+        cam.Transform.LocalEulerAngles = cameraEuler;
+        cam.AddComponent(new Camera { NearClipPlane = 0.02f, FieldOfView = 40f });
+        view.AddComponent(new InspectionView());
+
+        var canvasGo = new GameObject("CloseUpCanvas", view.Transform);
+        canvasGo.AddComponent(new Canvas { SortOrder = InspectionCanvasOrder });
+        canvasGo.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+        if (picture is not null)
+        {
+            var frame = UiBuild.Node(canvasGo.Transform, "Picture", UiBuild.Centre, UiBuild.Centre, new Vector2(0f, 10f), new Vector2(1260f, 840f));
+            UiBuild.AddImage(frame, null, new Color(0.05f, 0.07f, 0.1f, 0.95f), raycast: false);
+            var image = UiBuild.Node(frame.Transform, "Image", UiBuild.Centre, UiBuild.Centre, Vector2.Zero, new Vector2(1200f, 1200f * picture.Height / picture.Width));
+            UiBuild.AddImage(image, picture, Color.White, raycast: false);
+        }
+
+        var label = UiBuild.Node(canvasGo.Transform, "Caption", UiBuild.TopCentre, UiBuild.TopCentre, new Vector2(0f, -40f), new Vector2(1200f, 90f));
+        UiBuild.AddText(label, caption, 44f, Color.White, TextAlignment.MiddleCenter);
+        var close = UiBuild.Node(canvasGo.Transform, "CloseButton", UiBuild.BottomCentre, UiBuild.BottomCentre, new Vector2(0f, 60f), new Vector2(320f, 100f));
+        UiBuild.AddImage(close, null, new Color(0.15f, 0.17f, 0.22f, 0.9f), raycast: true);
+        var button = close.AddComponent(new Button { ShortcutAction = ContextAction.Pause });
+        var text = UiBuild.Stretch(close.Transform, "Label");
+        UiBuild.AddText(text, "Close  [Esc]", 40f, Color.White, TextAlignment.MiddleCenter);
+        view.SetActive(false);
+        return (view, button);
+    }
+
+    // A switchable machine's object: its solid box for the tap ray and its trigger for the interaction button.
+    private static GameObject Machine(Transform parent, string name, Vector3 position, float yaw, Vector3 size, float reach)
+    {
+        var go = Tagged(parent, name, InteractionTags.Interactable, position, yaw);
+        go.AddComponent(new BoxCollider { Center = new Vector3(0f, size.Y * 0.5f, 0f), Size = size });
+        go.AddComponent(new BoxCollider { Size = new Vector3(reach * 2f, 2f, reach * 2f), IsTrigger = true });
+        return go;
+    }
+
+    private static InteractableItem Switchable(GameObject go, GameObject lamp, GameObject effect, string logName, int firstLockSeconds) =>
+        go.AddComponent(new InteractableItem
+        {
+            dependencyItemToCheck = [lamp],
+            itemsToEnable = [effect],
+            shouldSetTimeout = firstLockSeconds > 0,
+            timeToWait = firstLockSeconds,
+            logNameForItem = logName,
+        });
 
     private static GameObject Tagged(Transform parent, string name, string tag, Vector3 position, float yaw)
     {

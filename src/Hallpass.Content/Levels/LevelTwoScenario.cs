@@ -1,8 +1,8 @@
 using System.Numerics;
+using Hallpass.Content.Cutscenes;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Content.Interaction;
 using Hallpass.Engine;
-using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Shared;
@@ -10,9 +10,11 @@ using Hallpass.Game.Shared;
 namespace Hallpass.Content.Levels;
 
 /// <summary>
-/// Level two's confetti storm, end to end: the Papers in the library cabinet, the ClosetKey behind a
-/// corridor locker door, the closet door's key spot, the Blower on the closet shelf, the ceiling-fan spot
-/// in Miss Thompson's classroom that takes both and the staff-room coffee machine that calls her away.
+/// Level two's two pranks on Miss Thompson's classroom, end to end. Confetti storm: the Papers from the
+/// library cabinet and the Blower from the janitor's closet (its ClosetKey behind a corridor locker door)
+/// at the ceiling fan. Sparkly chair: the Glue from the lab's supply cabinet (the keypad takes Zoe's LabKey)
+/// and the Glitter from the library's art-table drawer on her chair. The staff-room coffee machine calls her
+/// away; the security room (its key behind another locker door) has a CCTV close-up of her rounds.
 /// Everything hangs under the level's object, so it exists only in level two.
 /// </summary>
 public static class LevelTwoScenario
@@ -20,43 +22,74 @@ public static class LevelTwoScenario
     /// <summary>The corridor locker that keeps the ClosetKey until the janitor's trade replaces it.</summary>
     public const string KeyLocker = "locker.05";
 
-    // Task rows of level two's list (see LevelContent): the closet, then the library and the prank.
+    /// <summary>The corridor locker that keeps the SecurityRoomKey.</summary>
+    public const string SecurityKeyLocker = "locker.21";
+
+    public const string FanSpotName = "FanSpot";
+    public const string ChairSpotName = "ChairSpot";
+    public const string CctvName = "CctvMonitor";
+
+    // Task rows of level two's list (see LevelContent): Zoe, the closet, then the prank.
+    private const int ZoeTask = 1;
     private const int ClosetTask = 3;
     private const int PrankTask = 5;
 
+    /// <summary>Height of a chair's seat, where the sparkly-chair spot sits.</summary>
+    private const float SeatHeight = 0.5f;
+
     public static void Build(World world, FloorPlan plan, LevelManager level, IReadOnlyDictionary<string, DoorOpener> doors)
     {
+        ArgumentNullException.ThrowIfNull(plan);
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(doors);
         var props = new GameObject("ConfettiStorm", level.Transform).Transform;
         var shelf = new Vector3(0f, 1f, 0f);
 
-        var cabinetMarker = plan.Marker("cabinet.library");
-        var cabinet = PropsContent.BuildCabinet(props, "LibraryCabinet", cabinetMarker.Position, cabinetMarker.YawDegrees);
         var papers = ItemsContent.BuildItem(props, ItemsEnums.Papers, plan.Marker("item.papers").Position + shelf, proximity: false);
-        PropsContent.Store(cabinet, papers.GameObject);
+        LevelErrands.LibraryCabinet(props, plan, papers);
 
         ItemsContent.BuildItem(props, ItemsEnums.Blower, plan.Marker("item.blower").Position + shelf);
 
         var key = ItemsContent.BuildItem(props, ItemsEnums.ClosetKey, plan.Marker(KeyLocker).Position + shelf, proximity: false);
-        if (world.Find(KeyLocker)?.GetComponentInChildren<DoorOpener>() is { } lockerDoor && key.BoxCollider is { } keyBox)
-        {
-            keyBox.Enabled = false;
-            lockerDoor.pickableItemBoxCollider = keyBox;
-        }
-        else
-        {
-            Hallpass.Engine.Diagnostics.Log.Warning($"Level two: no door on {KeyLocker} to keep the key behind.");
-        }
-
-        var closetSpot = PropsContent.BuildPlacerSpot(props, "ClosetDoorSpot", plan.Marker("spot.closetDoor").Position,
-            [ItemsEnums.ClosetKey], "The janitor's closet is locked. It needs its key.", usabilityCount: 1, taskNumber: ClosetTask);
-        if (doors.TryGetValue("door.closet", out var closet))
-            (closetSpot.eventToPerform ??= new UiEvent()).AddListener(closet.UnlockDoor);
+        LevelErrands.KeepBehindLockerDoor(world, KeyLocker, key);
+        LevelErrands.ClosetDoorSpot(props, plan, doors, ClosetTask);
 
         var fan = plan.Marker("fan.thompson");
-        PropsContent.BuildPlacerSpot(props, "FanSpot", fan.Position,
+        PropsContent.BuildPlacerSpot(props, FanSpotName, fan.Position,
             [ItemsEnums.Papers, ItemsEnums.Blower], "The ceiling fan needs something to blow around.", usabilityCount: 2, taskNumber: PrankTask);
 
         var coffee = plan.Marker("coffeeMachine.staffRoom");
         PropsContent.BuildInteractable(props, "CoffeeMachine", coffee.Position, coffee.YawDegrees, "CoffeeMachine", firstLockSeconds: 5);
+
+        var sparkly = new GameObject("SparklyChair", level.Transform).Transform;
+        LevelErrands.LabKeypad(sparkly, plan, doors, ZoeTask);
+        var glue = ItemsContent.BuildItem(sparkly, ItemsEnums.Glue, plan.Marker("item.glue").Position + shelf, proximity: false);
+        LevelErrands.SupplyCabinet(sparkly, plan, glue);
+        LevelErrands.ArtTableGlitter(sparkly, plan, taskNumber: -1);
+        var chair = plan.Marker("chair.thompson");
+        PropsContent.BuildPlacerSpot(sparkly, ChairSpotName, chair.Position + new Vector3(0f, SeatHeight, 0f),
+            [ItemsEnums.Glue, ItemsEnums.Glitter], "Her chair could do with something sticky and something sparkly.", usabilityCount: 2, taskNumber: PrankTask);
+
+        BuildSecurityRoom(world, plan, doors, level.Transform);
+
+        // The endings: the storm seen from the classroom's far corner, the chair from beside her desk.
+        var fanHeight = new Vector3(0f, 2.75f, 0f);
+        PrankScenes.Build(level.cutsceneOne!, PrankLook.ConfettiStorm, fan.Position + fanHeight, fan.Position + new Vector3(5.5f, 1.7f, -3.5f));
+        var seat = chair.Position + new Vector3(0f, SeatHeight, 0f);
+        PrankScenes.Build(level.cutsceneTwo!, PrankLook.SparklyChair, seat, seat + new Vector3(2.4f, 1.2f, 1.6f));
+    }
+
+    /// <summary>The SecurityRoomKey behind its locker door, the door's key spot and the CCTV close-up of her route.</summary>
+    private static void BuildSecurityRoom(World world, FloorPlan plan, IReadOnlyDictionary<string, DoorOpener> doors, Transform parent)
+    {
+        var room = new GameObject("SecurityRoom", parent).Transform;
+        var key = ItemsContent.BuildItem(room, ItemsEnums.SecurityRoomKey, plan.Marker(SecurityKeyLocker).Position + new Vector3(0f, 1f, 0f), proximity: false);
+        LevelErrands.KeepBehindLockerDoor(world, SecurityKeyLocker, key);
+        LevelErrands.SecurityDoorSpot(room, plan, doors);
+
+        var monitor = plan.Marker("cctv.monitor");
+        var route = RouteMap.Build(plan, plan.MarkersStartingWith("waypoint.thompson."));
+        PropsContent.BuildMonitor(room, CctvName, monitor.Position + new Vector3(0f, 1.15f, 0f), monitor.YawDegrees, "CCTV",
+            "CCTV: Miss Thompson's rounds", route, reach: 1.5f);
     }
 }

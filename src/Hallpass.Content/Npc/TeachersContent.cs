@@ -93,7 +93,8 @@ public static class TeachersContent
         return string.Equals(marker["priority"], "high", StringComparison.OrdinalIgnoreCase) ? HighPriority : 1;
     }
 
-    private static TeacherNPC BuildTeacher(
+    /// <summary>One teacher at <paramref name="spawn"/> walking <paramref name="patrol"/>; the scene's own two and any extra crowd use it.</summary>
+    public static TeacherNPC BuildTeacher(
         World world,
         string name,
         PlanMarker spawn,

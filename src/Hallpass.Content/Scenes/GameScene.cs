@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Content.Ads;
 using Hallpass.Content.Audio;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Content.Guidance;
@@ -37,6 +38,7 @@ public static class GameScene
     {
         var plan = SchoolPlan.Load();
         new GameObject("Analytics", world).AddComponent<Analytics>();
+        AdsContent.Build(world);
 
         // The sound manager survives reloads: only the first game scene makes one.
         if (!EngineObject.Exists(SoundManager.instance))
@@ -66,6 +68,7 @@ public static class GameScene
         var environment = new GameObject("EnvironmentNPC", world);
         var people = PeopleContent.Build(world, plan, environment, screens);
         var levels = BuildLevels(world, plan);
+        LevelOneScenario.Build(world, plan, levels[0].GetComponent<LevelManager>()!, doors);
         LevelTwoScenario.Build(world, plan, levels[1].GetComponent<LevelManager>()!, doors);
         // Each teacher hangs under its level's object, so it comes up with its level.
         TeachersContent.Build(world, plan, levels[0].Transform, levels[1].Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Content.FloorPlans;
+using Hallpass.Content.Furniture;
 using Hallpass.Engine;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Rendering;
@@ -9,8 +10,8 @@ namespace Hallpass.Content.Scenes;
 
 /// <summary>
 /// Puts the building of a floor plan into a world: the dressed shell as four merged meshes (structure,
-/// floors, ceilings, and the glowing windows and lamps: four draw calls), a static box collider per wall run, the
-/// navigation mesh, and the sun.
+/// floors, ceilings, and the glowing windows and lamps: four draw calls), a static box collider per wall run,
+/// the furniture, the navigation mesh, and the sun.
 /// </summary>
 public static class SchoolBuilder
 {
@@ -37,8 +38,10 @@ public static class SchoolBuilder
             go.AddComponent(new BoxCollider { Size = wall.Size, IsStatic = true });
         }
 
-        // Booth tables stand in the gym whatever the level, so walks always go round them.
-        world.NavMesh = FloorPlanGenerator.BuildNavMesh(plan, plan.MarkersStartingWith(BoothPrefix));
+        FurnitureContent.Build(world, plan).Transform.SetParent(root.Transform, worldPositionStays: true);
+
+        // Booth tables and the rooms' furniture stand whatever the level, so walks always go round them.
+        world.NavMesh = FloorPlanGenerator.BuildNavMesh(plan, FurnitureContent.Footprints(plan));
 
         var sun = new GameObject("Sun", root.Transform);
         sun.Transform.EulerAnglesDegrees = new Vector3(55f, 35f, 0f);

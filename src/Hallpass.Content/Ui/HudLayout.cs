@@ -61,6 +61,7 @@ public static class HudLayout
     private static readonly Color ControlColor = new(0.12f, 0.16f, 0.27f, 0.92f);
     private static readonly Color SprintColor = new(0.93f, 0.47f, 0.12f);
     private static readonly Color StaminaColor = new(0.36f, 0.86f, 0.4f);
+    private static readonly Color AdOfferColor = new(0.16f, 0.5f, 0.3f);
     private static readonly Color AlertColor = new(0.92f, 0.06f, 0.06f, 0.45f);
 
     /// <summary>
@@ -101,7 +102,8 @@ public static class HudLayout
         var staminaFill = AddImage(fillObject, HudSprites.StaminaBar, StaminaColor, raycast: false);
         staminaFill.FillMethod = FillMethod.Horizontal;
         staminaFill.FillOrigin = 0;
-        stamina.AddComponent(new StaminaBarControl { fill = staminaFill });
+        var staminaControl = stamina.AddComponent(new StaminaBarControl { fill = staminaFill });
+        AddStaminaAdvert(stamina, staminaLabel, track, staminaControl);
 
         GameObject? column = null;
         List<GameObject> checkmarks;
@@ -124,6 +126,17 @@ public static class HudLayout
 
         var (joystickGroup, joystick) = BuildJoystick(root.Transform);
         var (sprint, sprintFill, hold) = BuildSprintButton(root.Transform);
+        AddSprintAdvert(hud.Transform, sprint);
+
+        // Shown by the player's choice; by default only while the mouse or a touch is in use.
+        var onScreen = root.AddComponent(new OnScreenControls { touchArea = joystick.GetComponent<Image>() });
+        foreach (var graphic in joystickGroup.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            if (graphic != onScreen.touchArea)
+                onScreen.visuals.Add(graphic);
+        }
+
+        onScreen.visuals.AddRange(sprint.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true));
 
         var controls = Node(root.Transform, "ControlButtons", TopRight, TopRight, new Vector2(-30f, -30f), new Vector2(5 * ControlButtonSize + 4 * 16f, 162f));
         var map = ControlButton(controls.Transform, 0, "Map", "Tab", ContextAction.Map);
@@ -194,7 +207,7 @@ public static class HudLayout
         return new HudWidgets(
             root, hud, stamina, staminaFill, coupons, joystickGroup, joystick, sprint, sprintFill, hold,
             controls, map, tasks, hint, goal, pause, context, tooltip, tooltipText, alert, pulse, caution,
-            checkmarks, column, look);
+            checkmarks, column, look, onScreen);
     }
 
     /// <summary>
@@ -252,7 +265,9 @@ public static class HudLayout
 
         var hint = Node(area.Transform, "KeyHint", BottomLeft, BottomCentre, new Vector2(260f, 12f), new Vector2(120f, 44f));
         AddImage(hint, HudSprites.KeyCap, Panel, raycast: false);
-        AddText(Stretch(hint.Transform, "Key"), "WASD", KeyFont, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        var hintText = AddText(Stretch(hint.Transform, "Key"), "WASD", KeyFont, Color.White, TextAlignment.MiddleCenter);
+        hintText.Bold = true;
+        hint.AddComponent(new KeyHintGlyph { text = hintText, keyLabel = "WASD", padLabel = "L stick" });
 
         var stick = area.AddComponent(new FloatingJoystick
         {
@@ -260,6 +275,43 @@ public static class HudLayout
             Handle = handle.GetComponent<RectTransform>(),
         });
         return (group, stick);
+    }
+
+    /// <summary>
+    /// The advert offers of the stamina bar: once stamina runs out, an advert button takes the label's place
+    /// and fills the bar up; a bar that refills by itself puts the label back only at exactly 100.
+    /// </summary>
+    private static void AddStaminaAdvert(GameObject stamina, GameObject label, GameObject track, StaminaBarControl control)
+    {
+        var rad = Node(stamina.Transform, "RefillAdButton", TopLeft, TopLeft, new Vector2(12f, -4f), new Vector2(436f, 48f));
+        AddImage(rad, HudSprites.StaminaBar, AdOfferColor, raycast: true);
+        AddText(Stretch(rad.Transform, "Label"), "Watch an ad: full stamina", 32f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        rad.AddComponent(new Button()).OnClick.AddListener(control.ShowRadForStaminaFill);
+        rad.SetActive(false);
+        var slider = track.AddComponent(new Slider { Interactable = false });
+        slider.MinValue = 0f;
+        slider.MaxValue = 100f;
+        slider.SetValueWithoutNotify(100f);
+        slider.OnValueChanged.AddListener(value =>
+        {
+            if (value <= 0f)
+                control.ChangeState(true);
+            control.UpdateScale();
+        });
+        control.staminaIcon = label;
+        control.radIcon = rad;
+        control.slider = slider;
+        control.rectTransform = stamina.GetComponent<RectTransform>();
+    }
+
+    /// <summary>The sprint advert: a small offer above the sprint button that starts a 30 s sprint once watched.</summary>
+    private static void AddSprintAdvert(Transform hud, Button sprint)
+    {
+        var rad = Node(hud, "SprintAdButton", BottomRight, BottomRight, new Vector2(-30f, 300f), new Vector2(250f, 70f));
+        AddImage(rad, HudSprites.StaminaBar, AdOfferColor, raycast: true);
+        AddText(Stretch(rad.Transform, "Label"), "Ad: 30 s sprint", 32f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        var control = sprint.GameObject.AddComponent(new SprintButtonRad { radSprintButton = rad });
+        rad.AddComponent(new Button()).OnClick.AddListener(control.StartSprint);
     }
 
     private static (Button Button, Image Fill, HoldVirtualButton Hold) BuildSprintButton(Transform parent)
@@ -275,7 +327,7 @@ public static class HudLayout
         // Before the button: the pointer's press goes to the first press handler on an object.
         var hold = go.AddComponent(new HoldVirtualButton());
         var button = go.AddComponent(new Button());
-        KeyHint(go.Transform, "Shift", 1f);
+        KeyHint(go.Transform, "Shift", "LS", 1f);
         return (button, image, hold);
     }
 
@@ -287,7 +339,7 @@ public static class HudLayout
         AddText(Stretch(go.Transform, "Label"), label, KeyFont, Color.White, TextAlignment.MiddleCenter).Bold = true;
         var button = go.AddComponent(new Button { ShortcutAction = action });
         if (key is not null)
-            KeyHint(go.Transform, key, 1f);
+            KeyHint(go.Transform, key, PadName(action), 1f, action);
         return button;
     }
 
@@ -307,18 +359,31 @@ public static class HudLayout
         AddImage(Stretch(face.Transform, "Rim"), HudSprites.Ring, Rim, raycast: false);
         AddText(Stretch(face.Transform, "Label", new Vector2(16f * f, 0f)), label, LabelFont * f, Color.White, TextAlignment.MiddleCenter).Bold = true;
         face.AddComponent(new Button());
-        KeyHint(root.Transform, key, f);
+        KeyHint(root.Transform, key, PadName(action), f, action);
         face.AddComponent(new ShortcutWhenShown { Action = action, ScaleSource = root.Transform, ShownScale = shownScale });
         return root;
     }
 
-    /// <summary>A small key cap under <paramref name="parent"/>'s rectangle naming the key that clicks it.</summary>
-    private static void KeyHint(Transform parent, string key, float factor)
+    /// <summary>
+    /// A small key cap under <paramref name="parent"/>'s rectangle naming the key that clicks it, or the pad's
+    /// button once a pad is what the player uses. It is sized for the longer of the two names.
+    /// </summary>
+    private static void KeyHint(Transform parent, string key, string pad, float factor, ContextAction action = ContextAction.None)
     {
-        var width = key.Length <= 1 ? 56f : key.Length <= 3 ? 80f : 96f;
-        var sprite = key.Length <= 1 ? HudSprites.KeyCapSmall : HudSprites.KeyCap;
+        var longest = Math.Max(key.Length, pad.Length);
+        var width = longest <= 1 ? 56f : longest <= 3 ? 80f : 96f;
+        var sprite = longest <= 1 ? HudSprites.KeyCapSmall : HudSprites.KeyCap;
         var cap = Node(parent, "KeyHint", BottomCentre, TopCentre, new Vector2(0f, -10f * factor), new Vector2(width, 44f) * factor);
         AddImage(cap, sprite, Panel, raycast: false);
-        AddText(Stretch(cap.Transform, "Key"), key, KeyFont * factor, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        var text = AddText(Stretch(cap.Transform, "Key"), key, KeyFont * factor, Color.White, TextAlignment.MiddleCenter);
+        text.Bold = true;
+        var glyph = cap.AddComponent(new KeyHintGlyph { text = text, action = action });
+        if (action == ContextAction.None)
+        {
+            glyph.keyLabel = key;
+            glyph.padLabel = pad;
+        }
     }
+
+    private static string PadName(ContextAction action) => KeyHintGlyph.PadName(InputState.DefaultGamepadButton(action));
 }

@@ -1,6 +1,7 @@
 using Hallpass.Engine;
 using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.UI;
+using Hallpass.Game.Ui;
 
 namespace Hallpass.Content.Ui;
 
@@ -30,6 +31,7 @@ namespace Hallpass.Content.Ui;
 /// <param name="Checkmarks">The checkmarks, in task order (<c>checkmark</c>).</param>
 /// <param name="CheckmarkColumn">The stand-alone column holding the checkmarks when no task rows were given; otherwise null.</param>
 /// <param name="LookArea">Stretched behind the in-play widgets: a drag on it, or the mouse with the right button held, turns the camera.</param>
+/// <param name="OnScreenControls">Shows the joystick and sprint button by the saved choice (auto, always, never).</param>
 public sealed record HudWidgets(
     GameObject Root,
     GameObject Hud,
@@ -55,4 +57,5 @@ public sealed record HudWidgets(
     GameObject Caution,
     IReadOnlyList<GameObject> Checkmarks,
     GameObject? CheckmarkColumn,
-    TouchLookArea LookArea);
+    TouchLookArea LookArea,
+    OnScreenControls OnScreenControls);

@@ -205,9 +205,9 @@ public static class ItemIcons
         return new Vector2(MathF.Cos(r), -MathF.Sin(r));
     }
 
-    private static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
+    internal static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
-    private static float RoundBox(Vector2 p, Vector2 centre, Vector2 halfSize, float radius)
+    internal static float RoundBox(Vector2 p, Vector2 centre, Vector2 halfSize, float radius)
     {
         var q = Vector2.Abs(p - centre) - halfSize + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
@@ -220,7 +220,7 @@ public static class ItemIcons
     private static float RotSegment(Vector2 p, Vector2 centre, float degrees, Vector2 a, Vector2 b) =>
         Segment(Rotate(p - centre, degrees), a, b);
 
-    private static Vector2 Rotate(Vector2 v, float degrees)
+    internal static Vector2 Rotate(Vector2 v, float degrees)
     {
         var r = degrees * MathF.PI / 180f;
         var (s, c) = MathF.SinCos(r);
@@ -266,9 +266,9 @@ public static class ItemIcons
         return Vector2.Distance(p, new Vector2(x, y));
     }
 
-    private static Color Cover(float distance, Color color) => color with { A = color.A * Math.Clamp(0.5f - distance, 0f, 1f) };
+    internal static Color Cover(float distance, Color color) => color with { A = color.A * Math.Clamp(0.5f - distance, 0f, 1f) };
 
-    private static Color Over(Color bottom, Color top)
+    internal static Color Over(Color bottom, Color top)
     {
         var a = top.A + (bottom.A * (1f - top.A));
         if (a <= 0f)

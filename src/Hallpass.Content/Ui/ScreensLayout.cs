@@ -74,7 +74,7 @@ public static class ScreensLayout
     private static readonly Color KeyCapColor = new(0f, 0f, 0f, 0.35f);
     private static readonly Color FieldColor = new(0.05f, 0.06f, 0.1f);
 
-    private enum Style
+    internal enum Style
     {
         Primary,
         Secondary,
@@ -261,6 +261,7 @@ public static class ScreensLayout
         // The look area takes the saved sensitivity now, not only once the settings are first opened.
         var settings = screens.SettingsPanel.GetComponent<SettingsPanel>()!;
         settings.sensValues = hud.LookArea;
+        settings.onScreenControls = hud.OnScreenControls;
         settings.SetValuesAtStart();
 
         // The arrows belong to the toggle: they come and go with the HUD's control buttons.
@@ -426,7 +427,7 @@ public static class ScreensLayout
         var card = Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
         var title = Node(card.Transform, "Title", TopLeft, TopLeft, new Vector2(48f, -28f), new Vector2(1000f, 96f));
         AddText(title, "School map", TitleFont, TitleColor, TextAlignment.MiddleLeft).Bold = true;
-        var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(340f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
+        var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(400f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
         close.OnClick.AddListener(ui.CloseMapPanel);
 
         var plan = SchoolPlan.Load();
@@ -538,19 +539,45 @@ public static class ScreensLayout
         var parent = Stretch(root, "SettingsPanelParent");
         // Opaque: settings open over the main menu and the pause panel, and neither should show through.
         AddImage(parent, null, DeepBackdrop with { A = 1f }, raycast: true);
-        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 660f));
+        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 900f));
         card.GetComponent<Image>()!.Color = CardColor with { A = 1f };
-        Title(card.Transform, "Settings", new Vector2(0f, 240f), 980f);
-        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 80f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
-        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", -60f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
-        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -236f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
+        Title(card.Transform, "Settings", new Vector2(0f, 360f), 980f);
+        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 220f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
+        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", 90f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
+        var controlsLabel = Node(card.Transform, "OnScreenControlsLabel", Centre, Centre, new Vector2(-250f, -40f), new Vector2(440f, 80f));
+        AddText(controlsLabel, "On-screen controls", BodyFont, BodyColor, TextAlignment.MiddleLeft);
+        var controls = MakeButton(card.Transform, "OnScreenControlsButton", "Auto", Style.Secondary, new Vector2(230f, -40f), new Vector2(480f, 96f), BodyFont);
+        AntiAliasingRow(card.Transform, -160f);
+        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -330f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
         done.OnClick.AddListener(ui.CloseSettingsPanelPause);
-        var panel = card.AddComponent(new SettingsPanel { volumeSlider = volume, sensitivitySlider = sensitivity });
+        var panel = card.AddComponent(new SettingsPanel
+        {
+            volumeSlider = volume,
+            sensitivitySlider = sensitivity,
+            onScreenControlsText = controls.GetComponentInChildren<Text>(),
+        });
         volume.OnValueChanged.AddListener(_ => panel.ChangeVolume());
         sensitivity.OnValueChanged.AddListener(_ => panel.ChangeSensitivity());
+        controls.OnClick.AddListener(panel.NextOnScreenControls);
         card.Transform.LocalScale = Vector3.Zero;
         parent.SetActive(false);
         return new SettingsPieces(card.GetComponent<RectTransform>()!, volume, sensitivity, done);
+    }
+
+    /// <summary>A label on the left and a button on the right that steps through auto, off and 4×; it applies from the next start.</summary>
+    private static void AntiAliasingRow(Transform card, float y)
+    {
+        var text = Node(card, "AntiAliasingLabel", Centre, Centre, new Vector2(-250f, y), new Vector2(440f, 80f));
+        AddText(text, "Anti-aliasing", BodyFont, BodyColor, TextAlignment.MiddleLeft);
+        var button = MakeButton(card, "AntiAliasingButton", AntiAliasingSetting.Label(AntiAliasingSetting.Chosen), Style.Secondary, new Vector2(230f, y), new Vector2(480f, 88f), BodyFont);
+        var label = button.GetComponentInChildren<Text>()!;
+        var note = Node(card, "AntiAliasingNote", Centre, Centre, new Vector2(0f, y - 70f), new Vector2(980f, 48f));
+        AddText(note, "Applies from the next start.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        button.OnClick.AddListener(() =>
+        {
+            AntiAliasingSetting.Chosen = AntiAliasingSetting.Next(AntiAliasingSetting.Chosen);
+            label.Content = AntiAliasingSetting.Label(AntiAliasingSetting.Chosen);
+        });
     }
 
     /// <summary>A label on the left and a slider on the right: track, fill and a round handle.</summary>
@@ -665,7 +692,11 @@ public static class ScreensLayout
         next.OnClick.AddListener(ui.LevelCompleteNextBtnClick);
         next.OnClick.AddListener(static () => Flow(static g => g.LevelCompleteNextButton()));
         next.GameObject.AddComponent(new SubmitShortcut());
+        // The pop-up grows in and counts its coupons up each time the panel opens; Next waits for the count.
+        popupText.Content = "0";
+        popup.Transform.LocalScale = Vector3.Zero;
         panel.SetActive(false);
+        popup.AddComponent(new ScaleTween { popup = popup, couponsText = popupText, nxtBtnLvlComplete = next });
         return new CompletePieces(panel, next, home, popup, popupText);
     }
 
@@ -720,15 +751,38 @@ public static class ScreensLayout
             bursts[i] = AddBurst(countGo.Transform, i switch { 0 => "CouponParticleOne", 1 => "CouponParticleTwo", _ => "CouponParticleThree" });
 
         var offers = new List<Button>(3);
-        var labels = new[] { "Watch an ad: +1 coupon", "Watch an ad: +5 coupons", "Watch an ad: +8 coupons" };
+        var labels = new[] { "1 ad: +1 coupon", "3 ads: +5 coupons", "8 ads: +8 coupons" };
+        var counts = new Text[labels.Length];
+        var radPanel = Node(card.Transform, "RadPanel", Centre, Centre, Vector2.Zero, new Vector2(1100f, 860f));
         for (var i = 0; i < labels.Length; i++)
-            offers.Add(MakeButton(card.Transform, $"Offer {i}", labels[i], Style.Offer, new Vector2(0f, 60f - i * 132f), new Vector2(900f, 112f), 48f));
+        {
+            offers.Add(MakeButton(radPanel.Transform, $"Offer {i}", labels[i], Style.Offer, new Vector2(-60f, 40f - i * 132f), new Vector2(780f, 112f), 48f));
+            // How many adverts the offer still needs, beside it.
+            var left = Node(radPanel.Transform, $"AdsLeft {i}", Centre, Centre, new Vector2(430f, 40f - i * 132f), new Vector2(100f, 100f));
+            AddImage(left, HudSprites.Disc, new Color(0.05f, 0.06f, 0.1f), raycast: false);
+            counts[i] = AddText(Stretch(left.Transform, "Count"), i switch { 0 => "1", 1 => "3", _ => "8" }, 48f, TitleColor, TextAlignment.MiddleCenter);
+            counts[i].Bold = true;
+        }
+
+        var leftNote = Node(radPanel.Transform, "AdsLeftNote", Centre, Centre, new Vector2(430f, 126f), new Vector2(220f, 50f));
+        AddText(leftNote, "ads left", SmallFont, MutedColor, TextAlignment.MiddleCenter);
         var note = Node(card.Transform, "Note", Centre, Centre, new Vector2(0f, -360f), new Vector2(980f, 60f));
         AddText(note, "Coupons buy snacks at the vending machines.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
 
         var panel = card.GetComponent<RectTransform>()!;
         panel.AnchoredPosition = UIManager.PanelOffScreen;
         parent.SetActive(false);
+        // Added switched off, so its show event waits for the first opening.
+        var store = parent.AddComponent(new StorePanel
+        {
+            radPanel = radPanel,
+            slotOneAdCount = counts[0],
+            slotTwoAdCount = counts[1],
+            slotThreeAdCount = counts[2],
+        });
+        offers[0].OnClick.AddListener(store.GetCouponSingle);
+        offers[1].OnClick.AddListener(store.GetCouponFive);
+        offers[2].OnClick.AddListener(store.GetCouponEights);
         return new StorePieces(panel, count, offers, close, bursts);
     }
 
@@ -786,6 +840,7 @@ public static class ScreensLayout
 
         var studio = Node(panel.Transform, "Studio", BottomLeft, BottomLeft, new Vector2(500f, 90f), new Vector2(420f, 64f));
         AddText(studio, "Brightmoor Games", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        MenuCorner.Build(panel.Transform);
         return new MenuPieces(panel, play, controls, settings, privacyButton);
     }
 
@@ -885,7 +940,7 @@ public static class ScreensLayout
             Log.Warning("Screens: no GameManager for that button.");
     }
 
-    private static GameObject Card(Transform parent, string name, Vector2 size)
+    internal static GameObject Card(Transform parent, string name, Vector2 size)
     {
         var card = Node(parent, name, Centre, Centre, Vector2.Zero, size);
         AddImage(card, ScreenSprites.Rounded(size.X, size.Y, 40f), CardColor, raycast: true);
@@ -893,7 +948,7 @@ public static class ScreensLayout
         return card;
     }
 
-    private static Text Title(Transform card, string text, Vector2 at, float width, float size = TitleFont)
+    internal static Text Title(Transform card, string text, Vector2 at, float width, float size = TitleFont)
     {
         var go = Node(card, "Title", Centre, Centre, at, new Vector2(width, size * 1.3f));
         var title = AddText(go, text, size, TitleColor, TextAlignment.MiddleCenter);
@@ -905,7 +960,7 @@ public static class ScreensLayout
     /// A rounded button with a centred label, and optionally a key cap at its right end naming the key that
     /// clicks it (<paramref name="shortcut"/> makes that key work; Enter comes from a <see cref="SubmitShortcut"/>).
     /// </summary>
-    private static Button MakeButton(
+    internal static Button MakeButton(
         Transform parent, string name, string label, Style style, Vector2 at, Vector2 size, float fontSize,
         string? key = null, ContextAction shortcut = ContextAction.None, Vector2? anchor = null, Vector2? pivot = null, Vector2? position = null)
     {
@@ -914,7 +969,9 @@ public static class ScreensLayout
         var textColor = style == Style.Primary ? PrimaryText : Color.White;
         AddImage(go, ScreenSprites.Rounded(size.X, size.Y, MathF.Min(size.Y * 0.5f, 32f)), fill, raycast: true);
 
-        var capWidth = key is null ? 0f : MathF.Max(84f, key.Length * 24f + 36f);
+        // The cap names the key, or the pad's button once a pad is used: Enter's twin is the pad's A.
+        var pad = key is null ? null : shortcut != ContextAction.None ? KeyHintGlyph.PadName(InputState.DefaultGamepadButton(shortcut)) : key == "Enter" ? "A" : key;
+        var capWidth = key is null ? 0f : MathF.Max(84f, Math.Max(key.Length, pad!.Length) * 24f + 36f);
         // The label centres in what the key cap leaves free.
         var right = key is null ? 24f : capWidth + 36f;
         AddText(Inset(go.Transform, "Label", 24f, right, 6f, 6f), label, fontSize, textColor, TextAlignment.MiddleCenter).Bold = true;
@@ -922,7 +979,11 @@ public static class ScreensLayout
         {
             var cap = Node(go.Transform, "KeyCap", RightMiddle, RightMiddle, new Vector2(-20f, 0f), new Vector2(capWidth, 56f));
             AddImage(cap, ScreenSprites.Rounded(capWidth, 56f, 12f), KeyCapColor, raycast: false);
-            AddText(Stretch(cap.Transform, "Key"), key, KeyFont, textColor, TextAlignment.MiddleCenter).Bold = true;
+            var keyText = AddText(Stretch(cap.Transform, "Key"), key, KeyFont, textColor, TextAlignment.MiddleCenter);
+            keyText.Bold = true;
+            cap.AddComponent(shortcut != ContextAction.None
+                ? new KeyHintGlyph { text = keyText, action = shortcut }
+                : new KeyHintGlyph { text = keyText, keyLabel = key, padLabel = pad });
         }
 
         return go.AddComponent(new Button

@@ -8,6 +8,7 @@ namespace Hallpass.Engine.Diagnostics;
 /// file in the data folder, flushed line by line so a crash keeps its last words. Log lines are rare
 /// events, never per-frame traffic. The file is rotated at <see cref="MaxFileBytes"/>, keeping
 /// <see cref="KeptOldFiles"/> old ones; a file that stops taking lines (a full disk) is said once and dropped.
+/// The last <see cref="RecentCapacity"/> lines are also kept in memory for a crash report.
 /// </summary>
 public static class Log
 {
@@ -16,7 +17,14 @@ public static class Log
     /// <summary>Old files kept beside the log: <c>hallpass.log.1</c> (the newer) and <c>hallpass.log.2</c>.</summary>
     public const int KeptOldFiles = 2;
 
+    /// <summary>How many of the latest lines <see cref="RecentLines"/> keeps.</summary>
+    public const int RecentCapacity = 40;
+
     private static readonly object FileGate = new();
+    private static readonly object RecentGate = new();
+    private static readonly string[] Recent = new string[RecentCapacity];
+    private static int recentNext;
+    private static int recentCount;
     private static StreamWriter? file;
     private static long fileBytes;
 
@@ -36,6 +44,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        Remember(level, message);
         WriteOutsideFile(level, message);
         if (file is null)
             return;
@@ -62,6 +71,18 @@ public static class Log
 
         if (failure is not null)
             WriteOutsideFile(LogLevel.Warning, failure);
+    }
+
+    /// <summary>The latest lines from every thread, oldest first, each with its UTC time of day.</summary>
+    public static IReadOnlyList<string> RecentLines()
+    {
+        lock (RecentGate)
+        {
+            var lines = new string[recentCount];
+            for (var i = 0; i < recentCount; i++)
+                lines[i] = Recent[(recentNext - recentCount + i + RecentCapacity) % RecentCapacity];
+            return lines;
+        }
     }
 
     /// <summary>Appends every later line to <paramref name="path"/>; a folder that cannot be written only warns.</summary>
@@ -102,6 +123,17 @@ public static class Log
     }
 
     internal static void Release(LogCapture capture) => captures?.Remove(capture);
+
+    private static void Remember(LogLevel level, string message)
+    {
+        var line = $"{DateTime.UtcNow:HH:mm:ss.fff} {Format(level, message)}";
+        lock (RecentGate)
+        {
+            Recent[recentNext] = line;
+            recentNext = (recentNext + 1) % RecentCapacity;
+            recentCount = Math.Min(recentCount + 1, RecentCapacity);
+        }
+    }
 
     private static void WriteOutsideFile(LogLevel level, string message)
     {

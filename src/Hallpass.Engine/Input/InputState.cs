@@ -61,6 +61,12 @@ public sealed class InputState
     /// <summary>A text field has focus: keyboard keys stop feeding the game actions and virtual buttons.</summary>
     public bool KeyboardCaptured { get; set; }
 
+    /// <summary>
+    /// The device of the last press: a key, a mouse button (or touch), or a pad button or stick pushed past
+    /// the dead zone. Starts as the pointer, which is what the menus are used with.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>The on-screen movement joystick's direction, written by the joystick control.</summary>
     public Vector2 OnScreenMove { get; set; }
 
@@ -168,6 +174,7 @@ public sealed class InputState
     {
         current.CopyHeldFrom(staged);
         current.TakeEventsFrom(staged);
+        NoteLastDevice();
         for (var i = 0; i < MaxTouches; i++)
         {
             // A new press is nobody's until the UI looks at it.
@@ -371,6 +378,28 @@ public sealed class InputState
 
     public bool GetActionDown(ContextAction action) =>
         InRange(action) && ((!KeyboardCaptured && GetKeyDown(actionKeys[(int)action])) || GetGamepadButtonDown(actionPadButtons[(int)action]));
+
+    private void NoteLastDevice()
+    {
+        if (Pressed(current.MouseButtons, previous.MouseButtons))
+            LastDevice = InputDevice.Pointer;
+        else if (Pressed(current.Keys, previous.Keys))
+            LastDevice = InputDevice.Keyboard;
+        else if (current.PadConnected && (Pressed(current.PadButtons, previous.PadButtons)
+                 || ApplyDeadZone(current.LeftStick) != Vector2.Zero || ApplyDeadZone(current.RightStick) != Vector2.Zero))
+            LastDevice = InputDevice.Gamepad;
+
+        static bool Pressed(bool[] now, bool[] before)
+        {
+            for (var i = 0; i < now.Length; i++)
+            {
+                if (now[i] && !before[i])
+                    return true;
+            }
+
+            return false;
+        }
+    }
 
     private VirtualButton VirtualButtonNamed(string name)
     {

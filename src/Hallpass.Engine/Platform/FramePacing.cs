@@ -24,7 +24,7 @@ public sealed class FramePacing
     public bool IdleEnabled { get; set; } = true;
 
     /// <summary>Steps per second on a waiting screen with nothing going on: how soon it notices input.</summary>
-    public int IdleFrameRate { get; set; } = 10;
+    public int IdleFrameRate { get; set; } = 30;
 
     /// <summary>Seconds between redraws of a quiet waiting screen.</summary>
     public double IdleRedrawSeconds { get; set; } = 1.0;

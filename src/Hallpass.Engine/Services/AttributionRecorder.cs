@@ -28,6 +28,14 @@ public sealed class AttributionRecorder : IAttributionService
         pendingCompletion = completed;
     }
 
+    public void UpdateConsent(IReadOnlyDictionary<string, bool> configuration)
+    {
+        var fields = new List<KeyValuePair<string, object?>>();
+        foreach (var (key, value) in configuration)
+            fields.Add(new(key, value));
+        Record("attribution.consent", fields);
+    }
+
     public void TrackCustomEvent(string name, IReadOnlyDictionary<string, string> properties)
     {
         var fields = new List<KeyValuePair<string, object?>> { new("name", name) };

@@ -4,7 +4,8 @@ namespace Hallpass.Engine.UI;
 
 /// <summary>
 /// Walks a canvas in draw order: parents before children, earlier siblings before later ones, graphics of one
-/// object in component order. Inactive objects, disabled graphics and nested canvases are skipped.
+/// object in component order. Inactive objects, disabled graphics and nested canvases are skipped, and so is
+/// drawing anything scaled to nothing.
 /// </summary>
 internal static class UiTree
 {
@@ -27,6 +28,9 @@ internal static class UiTree
     private static void VisitDraw(GameObject go, in UiRect parentRect, in Matrix3x2 parentMatrix, UiDrawList list, bool isRoot)
     {
         if (!Enter(go, isRoot, parentRect, parentMatrix, out var rect, out var matrix))
+            return;
+        // Shrunk to nothing (a hidden context button at scale 0): neither it nor anything under it shows.
+        if (matrix.GetDeterminant() == 0f)
             return;
 
         var components = go.ComponentList;

@@ -75,6 +75,13 @@ public static class PrefManager
         set => PlayerPrefs.SetFloat("Sensitivity", value);
     }
 
+    /// <summary>When the on-screen joystick and sprint button show; an unknown saved value reads as Auto.</summary>
+    public static Ui.OnScreenControlsMode OnScreenControls
+    {
+        get => PlayerPrefs.GetInt("OnScreenControls", 0) is var v && Enum.IsDefined((Ui.OnScreenControlsMode)v) ? (Ui.OnScreenControlsMode)v : Ui.OnScreenControlsMode.Auto;
+        set => PlayerPrefs.SetInt("OnScreenControls", (int)value);
+    }
+
     public static string PlayerName
     {
         get => PlayerPrefs.GetString("PlayerName", "Tommy");
@@ -110,6 +117,13 @@ public static class PrefManager
     {
         get => GetBool("OptimizationMessageGiven", false);
         set => SetBool("OptimizationMessageGiven", value);
+    }
+
+    /// <summary>The player's answer on the advertising consent form (0 none yet, 1 granted, 2 declined).</summary>
+    public static int AdConsentChoice
+    {
+        get => PlayerPrefs.GetInt("AdConsentChoice", 0);
+        set => PlayerPrefs.SetInt("AdConsentChoice", value);
     }
 
     public static int SfxStatus

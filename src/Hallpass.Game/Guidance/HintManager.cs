@@ -2,6 +2,7 @@ using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Services;
+using Hallpass.Game.Services.Ads;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Guidance;
@@ -62,8 +63,8 @@ public sealed class HintManager : Component
     private Action? invokeHint;
     private bool textHintAsked;
 
-    /// <summary>Where adverts come from; the stand-in never has one ready.</summary>
-    public IRewardedAds Ads { get; set; } = NoRewardedAds.Instance;
+    /// <summary>Where adverts come from: the live ads manager unless a test puts another here.</summary>
+    public IRewardedAds? Ads { get; set; }
 
     protected override void Awake() => instance = this;
 
@@ -82,17 +83,9 @@ public sealed class HintManager : Component
     public void TakeHint()
     {
         fromAd = true;
-        if (Ads.IsRewardedAdLoaded())
-        {
-            LogDesign(HintTapEvent);
-            LogDesign(HintAdLoadedEvent);
-            Ads.ShowRewardedAd(invokeHint ??= InvokeHint);
+        if (RewardedAds.Tap(HintTapEvent, HintAdLoadedEvent, invokeHint ??= InvokeHint, ads: Ads))
             return;
-        }
-
-        ShowToolTip(AdNotAvailableText);
         fromAd = false;
-        Ads.ReportRewardedAdNotShown();
     }
 
     /// <summary>The advert closed.</summary>

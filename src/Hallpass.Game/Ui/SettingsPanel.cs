@@ -17,6 +17,12 @@ public sealed class SettingsPanel : Component
     /// <summary>The camera-look area; the sensitivity goes to both its axes.</summary>
     public TouchLookArea? sensValues;
 
+    /// <summary>The HUD's joystick and sprint button; the choice of when they show goes to it.</summary>
+    public OnScreenControls? onScreenControls;
+
+    /// <summary>The choice's button label: "Auto", "Always" or "Never".</summary>
+    public Text? onScreenControlsText;
+
     public void ChangeVolume()
     {
         if (volumeSlider is null)
@@ -34,12 +40,34 @@ public sealed class SettingsPanel : Component
         ApplySensitivity();
     }
 
-    /// <summary>Puts the saved values on the sliders and the saved sensitivity on the look area.</summary>
+    /// <summary>The on-screen controls button: Auto, then Always, then Never, then Auto again; saved.</summary>
+    public void NextOnScreenControls()
+    {
+        PrefManager.OnScreenControls = PrefManager.OnScreenControls switch
+        {
+            OnScreenControlsMode.Auto => OnScreenControlsMode.Always,
+            OnScreenControlsMode.Always => OnScreenControlsMode.Never,
+            _ => OnScreenControlsMode.Auto,
+        };
+        ApplyOnScreenControls();
+    }
+
+    /// <summary>Puts the saved values on the sliders, the look area and the on-screen controls.</summary>
     public void SetValuesAtStart()
     {
         volumeSlider?.SetValueWithoutNotify(PrefManager.SoundVolume);
         sensitivitySlider?.SetValueWithoutNotify(PrefManager.Sensitivity);
         ApplySensitivity();
+        ApplyOnScreenControls();
+    }
+
+    private void ApplyOnScreenControls()
+    {
+        var mode = PrefManager.OnScreenControls;
+        if (onScreenControls is { IsDestroyed: false } controls)
+            controls.Mode = mode;
+        if (onScreenControlsText is { IsDestroyed: false } label)
+            label.Content = mode.ToString();
     }
 
     private void ApplySensitivity()

@@ -41,7 +41,7 @@ public class FramePacingTests
         Frame(2.4);
 
         Assert.Equal(
-            ["0.0:60/draw", "0.4:60/draw", "0.6:10/keep", "0.7:10/keep", "1.5:10/draw", "1.7:10/keep", "1.8:60/draw", "2.2:60/draw", "2.4:10/keep"],
+            ["0.0:60/draw", "0.4:60/draw", "0.6:30/keep", "0.7:30/keep", "1.5:30/draw", "1.7:30/keep", "1.8:60/draw", "2.2:60/draw", "2.4:30/keep"],
             journal);
     }
 

@@ -146,6 +146,25 @@ public class UiDrawListTests
         Assert.Equal(top, line.TopLeft.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 2)]
+    [InlineData(0.01f, 1f, 2)]
+    [InlineData(0f, 0f, 0)] // a hidden context button
+    [InlineData(0f, 1f, 0)] // flattened to a line
+    public void AnObjectScaledToNothingDrawsNeitherItselfNorItsChildren(float scaleX, float scaleY, int commands)
+    {
+        var world = NewWorld();
+        var canvas = NewCanvas(world);
+        var button = AddRect(canvas, "button", Vector2.Zero, new Vector2(100f, 40f));
+        AddImage(button);
+        var child = AddRect(button.Transform, "label", Vector2.Zero, new Vector2(80f, 30f));
+        AddImage(child);
+        button.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+        world.Step();
+
+        Assert.Equal(commands, canvas.BuildDrawList().Commands.Length);
+    }
+
     [Fact]
     public void ParticlesFlyFallFadeAndDie()
     {

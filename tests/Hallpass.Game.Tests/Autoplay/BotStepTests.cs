@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallpass.Autoplay;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Game.Flow;
+using Hallpass.Game.Shared;
 
 namespace Hallpass.Game.Tests.Autoplay;
 
@@ -54,6 +55,22 @@ public sealed class BotStepTests
 
         AssertWins(run, 90);
         Assert.True(BotView.IsOpen(run.Play.World.Find("door.boysToilet")!), run.Report);
+    }
+
+    [Fact]
+    public void ATeacherComingDownTheCorridorIsHiddenFromAndTheWalkGoesOnAfterHer()
+    {
+        var run = BotRun.Start(Start + "walk waypoint.corridor.05 near 0.5\nwalk spawn.level2 near 0.5\n");
+        run.Play.Run(3.5f); // the objective screen and Go
+        var teacher = run.Play.World.Find("PrincipleMissThompson")!;
+        var corridorWest = new Vector3(24.5f, 0f, 20.5f);
+        teacher.Transform.Position = corridorWest;
+        teacher.Transform.Rotation = Hallpass.Engine.Transform.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        GameEvents.RaiseComeToThePoint(new Vector3(44.5f, 0f, 20.5f)); // she walks east, towards the player
+
+        AssertWins(run, 120);
+        Assert.Contains("is coming: hiding in", run.Report, StringComparison.Ordinal);
+        Assert.Contains("out of", run.Report, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -35,7 +35,8 @@ internal sealed class HintFixture
         new GameObject("UIManager", World).AddComponent(new UIManager { tooltipObject = Tooltip, tooltipText = TooltipText });
 
         Player = new GameObject("Player", World).Transform;
-        Hints = new GameObject("HintManager", World).AddComponent(new HintManager());
+        // An ads manager left alive by an earlier game scene would answer otherwise: these hints have no adverts unless a test gives them some.
+        Hints = new GameObject("HintManager", World).AddComponent(new HintManager { Ads = NoRewardedAds.Instance });
         for (var i = 0; i < count; i++)
         {
             var go = new GameObject("Goal" + i, World);

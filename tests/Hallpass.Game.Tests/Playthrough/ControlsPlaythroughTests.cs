@@ -2,7 +2,9 @@ using System.Numerics;
 using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.UI;
+using Hallpass.Engine;
 using Hallpass.Game.Flow;
+using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Playthrough;
 
@@ -188,6 +190,107 @@ public sealed class ControlsPlaythroughTests
         slider.Value = 0.5f;
         Assert.Equal(0.5f, PrefManager.Sensitivity);
         Assert.Equal(0.5f, look.SensitivityX);
+    }
+
+    [Theory]
+    [InlineData(OnScreenControlsMode.Auto, false, true)]
+    [InlineData(OnScreenControlsMode.Always, true, true)]
+    [InlineData(OnScreenControlsMode.Never, false, false)]
+    public void TheOnScreenControlsShowByTheSavedChoice(OnScreenControlsMode mode, bool shownAfterKeys, bool shownAfterMouse)
+    {
+        var play = GamePlaythrough.Install(() =>
+        {
+            DevShortcuts.StartOnLevel(2);
+            PrefManager.OnScreenControls = mode;
+        }).Open(Content.Scenes.GameScene.BuildIndex);
+        var go = play.ButtonOn(play.Ui.objectivePanel!, "LetsGoButton");
+        play.RunUntil(() => go.GameObject.ActiveInHierarchy && go.Transform.LocalScale.X > 0.99f, 20f, "the objective to be typed");
+        play.Press(Key.Enter);
+        play.Run(0.6f);
+        var sprint = play.Ui.sprintButton!.GetComponent<Image>()!;
+        var ring = play.Ui.joystick!.GetComponentsInChildren<Image>(includeInactive: true).First(i => i.Name == "Ring");
+
+        play.Press(Key.W);
+        Assert.Equal(shownAfterKeys, sprint.Enabled);
+        Assert.Equal(shownAfterKeys, ring.Enabled);
+
+        // A press where the joystick rests: with the mouse on them the controls come back (unless never).
+        var rest = new Vector2(260f, 230f);
+        play.World.Input.SetMouse(rest, left: true);
+        play.World.Step();
+        Assert.Equal(shownAfterMouse, sprint.Enabled);
+        Assert.Equal(shownAfterMouse, ring.Enabled);
+        play.World.Input.SetMouse(rest, left: false);
+        play.World.Step();
+    }
+
+    [Fact]
+    public void HiddenTheSprintButtonTakesNoPress()
+    {
+        var play = StartLevelTwo();
+        play.Press(Key.W);
+        var sprint = play.Ui.sprintButton!.GetComponent<RectTransform>()!;
+        var at = Vector2.Transform(sprint.CanvasRect.Center, sprint.LocalToCanvas);
+        play.World.Input.SetMouse(at, left: true);
+        play.World.Step();
+        Assert.False(play.World.Input.Sprint);
+        play.World.Step();
+        Assert.True(play.Ui.sprintButton.GetComponent<Image>()!.Enabled); // and the mouse brought it back
+        play.World.Input.SetMouse(at, left: false);
+        play.World.Step();
+    }
+
+    [Fact]
+    public void TheSettingsButtonCyclesAndSavesTheChoice()
+    {
+        var play = StartLevelTwo();
+        var settings = play.Ui.settingsPanel!.GameObject;
+        var button = play.ButtonOn(settings, "OnScreenControlsButton");
+        var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
+        Assert.Equal("Auto", label.Content);
+        var seen = new List<(string, OnScreenControlsMode)>();
+        play.Ui.OpenSettingsPanelPause();
+        play.Run(1.2f);
+        for (var i = 0; i < 3; i++)
+        {
+            play.Click(button);
+            seen.Add((label.Content, PrefManager.OnScreenControls));
+        }
+
+        Assert.Equal([("Always", OnScreenControlsMode.Always), ("Never", OnScreenControlsMode.Never), ("Auto", OnScreenControlsMode.Auto)], seen);
+    }
+
+    [Fact]
+    public void EveryHintNamesTheKeyOrPadButtonOfTheDeviceLastUsed()
+    {
+        var play = StartLevelTwo();
+        var hints = play.Ui.hud!.Transform.Parent!.GameObject.GetComponentsInChildren<KeyHintGlyph>(includeInactive: true);
+        string Cap(GameObject owner) => owner.GetComponentsInChildren<KeyHintGlyph>(includeInactive: true).First().text!.Content;
+
+        play.World.Input.SetGamepad(true, Vector2.Zero, Vector2.Zero);
+        play.World.Input.SetGamepadButton(GamepadButton.LeftShoulder, true);
+        play.World.Step();
+        play.World.Input.SetGamepadButton(GamepadButton.LeftShoulder, false);
+        play.World.Step();
+        Assert.Equal("Y", Cap(play.Ui.hideButtonLocker!));
+        Assert.Equal("X", Cap(play.Ui.doorInteractionButton!));
+        Assert.Equal("A", Cap(play.Ui.interactionButton!));
+        Assert.Equal("B", Cap(play.Ui.dialogueButton!));
+        Assert.Equal("LS", Cap(play.Ui.sprintButton!));
+        Assert.Equal("Start", Cap(play.World.Find("PauseButton")!));
+        play.Ui.OpenPausePanel();
+        play.Run(0.2f);
+        Assert.Equal("Start", Cap(play.ButtonOn(play.Ui.pausePanel!.GameObject, "ResumeButton").GameObject));
+        play.Ui.ClosePausePanel();
+        play.Run(1f);
+
+        play.Press(Key.W);
+        Assert.Equal("H", Cap(play.Ui.hideButtonLocker!));
+        Assert.Equal("F", Cap(play.Ui.doorInteractionButton!));
+        Assert.Equal("E", Cap(play.Ui.interactionButton!));
+        Assert.Equal("Shift", Cap(play.Ui.sprintButton!));
+        Assert.Equal("Esc", Cap(play.World.Find("PauseButton")!));
+        Assert.All(hints, h => Assert.Equal(h.LabelFor(Engine.Input.InputDevice.Keyboard), h.text!.Content));
     }
 
     private static float DeltaAngle(float from, float to)

@@ -160,7 +160,7 @@ public sealed class FlowPlaythroughTests
         Assert.True(play.Ui.levelCompletePanel!.ActiveSelf);
         Assert.Equal((3, 4), (PrefManager.LevelNumber, PrefManager.ProgressionLogsCounter));
 
-        play.Click(play.ButtonOn(play.Ui.levelCompletePanel, "NextButton"));
+        play.ClickNextOnLevelComplete();
 
         Assert.Equal(210, PrefManager.CouponsCount);
         Assert.Equal(1, PrefManager.LevelNumber);

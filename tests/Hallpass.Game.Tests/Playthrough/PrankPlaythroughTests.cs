@@ -24,7 +24,7 @@ public sealed class PrankPlaythroughTests
         play.Run(0.6f);
         var level = LevelManager.instance!;
         var inventory = InventoryManager.instance!;
-        PickableItem Item(ItemsEnums id) => play.World.FindObjectsOfType<PickableItem>(includeInactive: true).Single(i => i.itemName == id);
+        PickableItem Item(ItemsEnums id) => play.World.FindObjectsOfType<PickableItem>().Single(i => i.itemName == id);
         ObjectPlacer Spot(string name) => play.World.Find(name)!.GetComponent<ObjectPlacer>()!;
         void UseSelected(ItemsEnums id, string spot)
         {
@@ -72,7 +72,7 @@ public sealed class PrankPlaythroughTests
         Assert.True(play.Ui.levelCompletePanel!.ActiveSelf);
         Assert.Equal(3, PrefManager.LevelNumber);
 
-        play.Click(play.ButtonOn(play.Ui.levelCompletePanel, "NextButton"));
+        play.ClickNextOnLevelComplete();
         Assert.True(play.Ui.objectivePanel!.ActiveSelf);
         Assert.Equal(1, PrefManager.LevelNumber);
         Assert.True(play.Game.levelPrefabs[0].ActiveSelf);

@@ -125,7 +125,7 @@ public sealed class TutorialPlaythroughTests : IDisposable
         Assert.False(PrefManager.IsTutorial);
         Assert.True(PrefManager.LevelOneTutorial);
 
-        play.Click(play.ButtonOn(play.Ui.levelCompletePanel!, "NextButton"));
+        play.ClickNextOnLevelComplete();
         play.RunUntil(() => play.Ui.objectivePanel is { } o && o.ActiveSelf, 2f, "level one's objective screen");
         Assert.Equal(1, PrefManager.LevelNumber);
 

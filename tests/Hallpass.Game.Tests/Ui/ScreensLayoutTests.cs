@@ -203,6 +203,9 @@ public sealed class ScreensLayoutTests
                 f.Ui.levelCompletePanel!.SetActive(true);
                 f.World.Step();
                 f.Press(Key.Enter);
+                Assert.Equal(0, loads); // Next waits for the coupons to count up
+                f.Run(2f);
+                f.Press(Key.Enter);
                 Assert.Equal(1, loads); // the flow reloads for the next level...
                 Assert.Equal(210, PrefManager.CouponsCount); // ...with the level's coupons
                 break;
@@ -338,6 +341,23 @@ public sealed class ScreensLayoutTests
     /// <summary>A field's placeholder and its text share the field's box; only one of them is ever drawn.</summary>
     private static bool Stacked(GameObject a, GameObject b) =>
         a.GetComponentInParent<InputField>() is { } field && field == b.GetComponentInParent<InputField>();
+
+    [Fact]
+    public void TheAntiAliasingButtonStepsThroughTheChoicesAndKeepsThem()
+    {
+        var f = new ScreensFixture();
+        f.Screens.SettingsPanel.Transform.Parent!.GameObject.SetActive(true);
+        var button = f.Screens.SettingsPanel.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "AntiAliasingButton");
+        var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
+        var seen = new List<string> { label.Content };
+        for (var i = 0; i < 3; i++)
+        {
+            button.Click();
+            seen.Add($"{label.Content}={f.Store.GetString(Engine.Platform.AntiAliasingSetting.Key, "none")}");
+        }
+
+        Assert.Equal(["Auto", "Off=off", "4×=4x", "Auto=auto"], seen);
+    }
 
     private static string Path(GameObject go) =>
         go.Transform.Parent is { } parent && parent.GetComponent<Canvas>() is null ? Path(parent.GameObject) + "/" + go.Name : go.Name;

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Hallpass.Engine;
+using Hallpass.Engine.Rendering;
+using Hallpass.Engine.UI;
+using Hallpass.Game.Ui;
+
+using static Hallpass.Content.Ui.UiBuild;
+
+namespace Hallpass.Content.Ui;
+
+/// <summary>
+/// The house advert and the consent form, on their own canvas over every other screen. The advert is
+/// plainly marked as one and only advertises this game; the form gives its two answers the same weight.
+/// </summary>
+public static class AdScreenLayout
+{
+    /// <summary>Over the screens' canvas.</summary>
+    public const int SortOrder = 40;
+
+    public const string ConsentBody =
+        "Hallpass can show short video ads, only when you ask for one, in return for a hint, a sprint, stamina or coupons. "
+        + "May our ad partners use data from this device to personalise those ads and measure them? "
+        + "Either way you can still watch ads. You can change this later in Settings.";
+
+    private static readonly Color AdBackdrop = new(0.03f, 0.03f, 0.06f, 1f);
+    private static readonly Color Badge = new(1f, 0.83f, 0.3f);
+    private static readonly Color Body = new(0.93f, 0.95f, 1f);
+    private static readonly Color Muted = new(0.72f, 0.76f, 0.86f);
+
+    public static AdScreen Build(World world, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var canvasGo = new GameObject("AdCanvas", world);
+        if (parent is not null)
+            canvasGo.Transform.SetParent(parent, worldPositionStays: false);
+        canvasGo.AddComponent(new RectTransform());
+        canvasGo.AddComponent(new Canvas { SortOrder = SortOrder });
+
+        var (advert, countdown, close) = BuildAdvert(canvasGo.Transform);
+        var (consent, title, accept, decline, keep) = BuildConsent(canvasGo.Transform);
+        var screenGo = new GameObject("AdScreen", canvasGo.Transform);
+        screenGo.SetActive(false);
+        var screen = screenGo.AddComponent(new AdScreen
+        {
+            advertPanel = advert,
+            countdownText = countdown,
+            advertCloseButton = close,
+            consentPanel = consent,
+            consentTitle = title,
+            consentAcceptButton = accept,
+            consentDeclineButton = decline,
+            consentKeepButton = keep,
+        });
+        screenGo.SetActive(true);
+        return screen;
+    }
+
+    private static (GameObject Panel, Text Countdown, Button Close) BuildAdvert(Transform root)
+    {
+        var panel = Stretch(root, "HouseAdvert");
+        AddImage(panel, ScreenSprites.VerticalGradient(new Color(0.22f, 0.26f, 0.5f), AdBackdrop), Color.White, raycast: true);
+
+        var badge = Node(panel.Transform, "AdBadge", TopLeft, TopLeft, new Vector2(40f, -36f), new Vector2(420f, 72f));
+        AddImage(badge, ScreenSprites.Rounded(420f, 72f, 20f), Badge, raycast: false);
+        AddText(Stretch(badge.Transform, "Label"), "AD · house advert", 40f, new Color(0.08f, 0.08f, 0.1f), TextAlignment.MiddleCenter).Bold = true;
+
+        // A strip of lockers across the middle: the game's own corridor.
+        for (var i = 0; i < 9; i++)
+        {
+            var locker = Node(panel.Transform, $"Locker {i}", Centre, Centre, new Vector2((i - 4) * 130f, -40f), new Vector2(116f, 330f));
+            AddImage(locker, ScreenSprites.Rounded(116f, 330f, 12f), i == 4 ? new Color(0.93f, 0.47f, 0.12f) : new Color(0.22f, 0.38f, 0.52f), raycast: false);
+            for (var v = 0; v < 3; v++)
+            {
+                var vent = Node(locker.Transform, "Vent", TopCentre, TopCentre, new Vector2(0f, -26f - v * 18f), new Vector2(70f, 7f));
+                AddImage(vent, null, new Color(0.12f, 0.22f, 0.32f), raycast: false);
+            }
+        }
+
+        var title = Node(panel.Transform, "Title", Centre, Centre, new Vector2(0f, 330f), new Vector2(1400f, 200f));
+        AddText(title, "Hallpass", 168f, Badge, TextAlignment.MiddleCenter).Bold = true;
+        var line = Node(panel.Transform, "Tagline", Centre, Centre, new Vector2(0f, 200f), new Vector2(1600f, 70f));
+        AddText(line, "Sneak past the teachers. Pull off the prank. Don't get caught.", 50f, Body, TextAlignment.MiddleCenter);
+        var more = Node(panel.Transform, "More", Centre, Centre, new Vector2(0f, -280f), new Vector2(1600f, 60f));
+        AddText(more, "Two levels of mischief: the science fair and Miss Thompson's classroom.", 40f, Muted, TextAlignment.MiddleCenter);
+
+        var countdownGo = Node(panel.Transform, "Countdown", BottomCentre, BottomCentre, new Vector2(0f, 60f), new Vector2(1400f, 80f));
+        var countdown = AddText(countdownGo, string.Empty, 52f, Color.White, TextAlignment.MiddleCenter);
+        countdown.Bold = true;
+
+        var close = ScreensLayout.MakeButton(
+            panel.Transform, "CloseAdButton", "Close ad", ScreensLayout.Style.Secondary, Vector2.Zero, new Vector2(300f, 96f), 44f,
+            anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -36f));
+        panel.SetActive(false);
+        return (panel, countdown, close);
+    }
+
+    private static (GameObject Panel, Text Title, Button Accept, Button Decline, Button Keep) BuildConsent(Transform root)
+    {
+        var panel = Stretch(root, "ConsentForm");
+        AddImage(panel, null, new Color(0.02f, 0.03f, 0.07f, 0.9f), raycast: true);
+        var card = ScreensLayout.Card(panel.Transform, "Card", new Vector2(1300f, 760f));
+        var title = ScreensLayout.Title(card.Transform, "Before you play", new Vector2(0f, 270f), 1200f);
+        var body = Node(card.Transform, "Body", Centre, Centre, new Vector2(0f, 40f), new Vector2(1160f, 330f));
+        AddText(body, ConsentBody, 42f, Body, TextAlignment.MiddleCenter);
+
+        var accept = ScreensLayout.MakeButton(card.Transform, "AllowButton", "Allow", ScreensLayout.Style.Secondary, new Vector2(-290f, -240f), new Vector2(500f, 120f), 52f);
+        var decline = ScreensLayout.MakeButton(card.Transform, "DontAllowButton", "Don't allow", ScreensLayout.Style.Secondary, new Vector2(290f, -240f), new Vector2(500f, 120f), 52f);
+        var keep = ScreensLayout.MakeButton(card.Transform, "KeepButton", "Keep my choice", ScreensLayout.Style.Secondary, new Vector2(0f, -330f), new Vector2(420f, 80f), 38f);
+        keep.GameObject.SetActive(false);
+        panel.SetActive(false);
+        return (panel, title, accept, decline, keep);
+    }
+}
