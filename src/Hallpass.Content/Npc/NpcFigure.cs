@@ -12,7 +12,7 @@ namespace Hallpass.Content.Npc;
 /// The low-poly figure every person of the school is made of: a torso in the role's colour with a neck, a
 /// head with eyes, nose and mouth that read from a few metres, arms with hands swinging from the shoulders,
 /// and legs with shoes swinging from the hips, posed by <typeparamref name="TPose"/> from the animator. Each
-/// part is one merged mesh (six draw calls a person). Extras (caps, hair, a brush) hang off the parts it returns.
+/// part is one merged mesh (six draw calls a person, one more for its blob shadow). Extras (caps, hair, a brush) hang off the parts it returns.
 /// </summary>
 public static class NpcFigure
 {
@@ -61,6 +61,7 @@ public static class NpcFigure
         var legMesh = LegMesh(legColor, hip);
         var leftLeg = Limb(figure, "LegLeft", new Vector3(-0.1f, hip, 0f), legMesh);
         var rightLeg = Limb(figure, "LegRight", new Vector3(0.1f, hip, 0f), legMesh);
+        BlobShadow.Add(root.Transform, radius + 0.12f);
         var pose = root.AddComponent(new TPose
         {
             animator = animator,
