@@ -33,11 +33,11 @@ internal sealed class BareLoop
                 draws.Add((chunk, Matrix4x4.Identity, Rl.Color.White));
         }
 
-        var body = Upload(scene.Body);
-        var head = Upload(scene.Head);
+        var uploaded = new Dictionary<Mesh, Rl.Mesh[]>();
         foreach (var part in scene.CharacterParts)
         {
-            var chunks = part.Mesh == scene.Body ? body : head;
+            if (!uploaded.TryGetValue(part.Mesh!, out var chunks))
+                uploaded[part.Mesh!] = chunks = Upload(part.Mesh!);
             foreach (var chunk in chunks)
                 draws.Add((chunk, Matrix4x4.Transpose(part.LocalToWorldMatrix), WorldPass.ToRaylib(part.Color)));
         }

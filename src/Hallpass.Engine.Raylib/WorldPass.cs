@@ -28,6 +28,9 @@ internal sealed unsafe class WorldPass : IDisposable
     private int ambientLoc;
     private int groundShareLoc;
     private int emissionLoc;
+    private int viewPosLoc;
+    private int fogColorLoc;
+    private int fogDensityLoc;
     private float lastEmission = float.NaN;
     private int viewportLoc;
     private int outlineWidthLoc;
@@ -47,6 +50,9 @@ internal sealed unsafe class WorldPass : IDisposable
         ambientLoc = Rl.Raylib.GetShaderLocation(lit, "ambientColor");
         groundShareLoc = Rl.Raylib.GetShaderLocation(lit, "groundShare");
         emissionLoc = Rl.Raylib.GetShaderLocation(lit, "emission");
+        viewPosLoc = Rl.Raylib.GetShaderLocation(lit, "viewPos");
+        fogColorLoc = Rl.Raylib.GetShaderLocation(lit, "fogColor");
+        fogDensityLoc = Rl.Raylib.GetShaderLocation(lit, "fogDensity");
         viewportLoc = Rl.Raylib.GetShaderLocation(outline, "viewportSize");
         outlineWidthLoc = Rl.Raylib.GetShaderLocation(outline, "outlineWidth");
         litMaterial = Rl.Raylib.LoadMaterialDefault();
@@ -74,6 +80,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
         Begin(camera);
         SetLighting(registry);
+        SetFog(registry.Settings, camera.Transform.Position);
         lastEmission = float.NaN;
         SetEmission(0f);
         Rl.Rlgl.EnableBackfaceCulling();
@@ -118,6 +125,13 @@ internal sealed unsafe class WorldPass : IDisposable
             meshes.Sweep(frame);
     }
 
+    /// <summary>A frame with the world hidden: nothing drawn, nothing culled.</summary>
+    public void Skip()
+    {
+        DrawnRenderers = 0;
+        CulledRenderers = 0;
+    }
+
     public void Dispose()
     {
         meshes.Dispose();
@@ -148,6 +162,14 @@ internal sealed unsafe class WorldPass : IDisposable
             return;
         lastEmission = emission;
         Rl.Raylib.SetShaderValue(lit, emissionLoc, emission, Rl.ShaderUniformDataType.Float);
+    }
+
+    private void SetFog(RenderSettings settings, Vector3 eye)
+    {
+        var fog = settings.FogColor;
+        Rl.Raylib.SetShaderValue(lit, viewPosLoc, eye, Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(lit, fogColorLoc, new Vector3(fog.R, fog.G, fog.B), Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(lit, fogDensityLoc, settings.FogDensity, Rl.ShaderUniformDataType.Float);
     }
 
     private void SetLighting(RenderRegistry registry)

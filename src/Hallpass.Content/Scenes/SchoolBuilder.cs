@@ -43,6 +43,9 @@ public static class SchoolBuilder
         // Booth tables and the rooms' furniture stand whatever the level, so walks always go round them.
         world.NavMesh = FloorPlanGenerator.BuildNavMesh(plan, FurnitureContent.Footprints(plan));
 
+        // A gentle haze down the long corridor and across the gym, for depth.
+        RenderSettings.Of(world).FogDensity = 0.014f;
+
         var sun = new GameObject("Sun", root.Transform);
         sun.Transform.EulerAnglesDegrees = new Vector3(55f, 35f, 0f);
         sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.95f, 0.84f), Intensity = 0.8f });

@@ -87,7 +87,7 @@ public sealed class ScenarioPlaythroughTests
         Assert.True(play.Ui.levelCompletePanel!.ActiveSelf);
         Assert.Equal(2, PrefManager.LevelNumber);
 
-        play.Click(play.ButtonOn(play.Ui.levelCompletePanel, "NextButton"));
+        play.ClickNextOnLevelComplete();
         Assert.True(play.Ui.objectivePanel!.ActiveSelf);
         Assert.True(play.Game.levelPrefabs[1].ActiveSelf);
     }
@@ -129,7 +129,7 @@ public sealed class ScenarioPlaythroughTests
         play.Press(Key.Escape);
         Assert.True(play.Ui.levelCompletePanel!.ActiveSelf);
 
-        play.Click(play.ButtonOn(play.Ui.levelCompletePanel, "NextButton"));
+        play.ClickNextOnLevelComplete();
         Assert.True(play.Ui.objectivePanel!.ActiveSelf);
         Assert.True(play.Game.levelPrefabs[0].ActiveSelf);
     }
