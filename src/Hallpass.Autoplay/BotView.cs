@@ -59,20 +59,32 @@ public sealed class BotView(World world)
         return ObjectNamed(name) is { } go ? go.Transform.Position with { Y = 0f } : null;
     }
 
-    /// <summary>An object on screen by its name, or an item by its kind (ClosetKey for the "Closet Key").</summary>
+    /// <summary>
+    /// An object on screen by its name; an item kind (ClosetKey for the "Closet Key") means that item, the
+    /// nearest one to the player, before anything else of the same name (a stack of papers on a desk).
+    /// </summary>
     public GameObject? ObjectNamed(string name)
     {
-        if (World.Find(name) is { } found)
-            return found;
-        if (!ItemNames.TryParse(name, out var kind))
-            return null;
-        foreach (var item in World.FindObjectsOfType<PickableItem>())
+        if (ItemNames.TryParse(name, out var kind))
         {
-            if (item.itemName == kind)
-                return item.GameObject;
+            GameObject? nearest = null;
+            var best = float.MaxValue;
+            var from = Player?.Position ?? Vector3.Zero;
+            foreach (var item in World.FindObjectsOfType<PickableItem>())
+            {
+                var d = Vector3.Distance(from, item.Transform.Position);
+                if (item.itemName == kind && d < best)
+                {
+                    nearest = item.GameObject;
+                    best = d;
+                }
+            }
+
+            if (nearest is not null)
+                return nearest;
         }
 
-        return null;
+        return World.Find(name);
     }
 
     /// <summary>A named button on screen: active, grown in and on a live canvas.</summary>

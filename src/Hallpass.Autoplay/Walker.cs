@@ -27,6 +27,7 @@ public sealed class Walker
 
     private readonly NavMeshPath path = new();
     private bool sprint;
+    private double? closingSince;
     private bool resting;
     private Vector3 goal;
     private float radius;
@@ -53,6 +54,7 @@ public sealed class Walker
     {
         sprint = fast;
         resting = false;
+        closingSince = null;
         goal = target;
         radius = arriveRadius;
         replanAt = double.NegativeInfinity;
@@ -85,12 +87,17 @@ public sealed class Walker
 
         var corners = path.Corners;
         var end = corners[^1];
-        if (BotView.FlatDistance(position, end) <= 0.3f)
+        if (closingSince is not null || BotView.FlatDistance(position, end) <= 0.3f)
         {
-            // As near as the floor allows: fine when the goal sits just past the floor's edge (furniture).
-            return BotView.FlatDistance(end, goal) <= radius + 1.1f
-                ? StepStatus.Done
-                : StepStatus.Stuck($"the floor ends {BotView.FlatDistance(end, goal):0.0} m short of {Where(goal)}, at {Where(end)}");
+            // The mesh keeps clear of furniture by the body's width and more; past its edge the player
+            // walks straight on until near enough or blocked, as a person steps up to a cabinet.
+            if (BotView.FlatDistance(end, goal) > radius + 1.1f)
+                return StepStatus.Stuck($"the floor ends {BotView.FlatDistance(end, goal):0.0} m short of {Where(goal)}, at {Where(end)}");
+            closingSince ??= now;
+            if (now - closingSince.Value > 1.0)
+                return StepStatus.Done;
+            Steer(ctx, position, [position, goal]);
+            return StepStatus.Running;
         }
 
         if (DoorInTheWay(ctx, position, corners) is { } blocked)

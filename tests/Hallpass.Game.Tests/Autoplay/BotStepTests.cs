@@ -58,6 +58,22 @@ public sealed class BotStepTests
     }
 
     [Fact]
+    public void ItClicksTheLibraryCabinetOpenAndTakesThePapersFromIt()
+    {
+        // The cabinet door is reached from where a player stands at the cabinet; the Papers are the item in
+        // it, not the stack of papers on Miss Thompson's desk.
+        var run = BotRun.Start(Start + """
+            walk cabinet.library front 2.0 near 0.3
+            walk cabinet.library front 0.75 near 0.15
+            click LibraryCabinet until open LibraryCabinet within 6
+            click Papers until has Papers within 6
+
+            """);
+
+        AssertWins(run, 90);
+    }
+
+    [Fact]
     public void ATeacherComingDownTheCorridorIsHiddenFromAndTheWalkGoesOnAfterHer()
     {
         var run = BotRun.Start(Start + "walk waypoint.corridor.05 near 0.5\nwalk spawn.level2 near 0.5\n");
