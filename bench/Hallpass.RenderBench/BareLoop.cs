@@ -21,23 +21,23 @@ internal sealed class BareLoop
     private readonly int ground;
     private Rl.Material material;
 
-    public BareLoop(BenchScene scene, Mesh walls, Mesh floors)
+    public BareLoop(BenchScene scene, Mesh[] shell)
     {
         this.scene = scene;
         shader = Rl.Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        foreach (var m in new[] { walls, floors })
+        foreach (var m in shell)
         {
             foreach (var chunk in Upload(m))
                 draws.Add((chunk, Matrix4x4.Identity, Rl.Color.White));
         }
 
-        var body = Upload(scene.Body);
-        var head = Upload(scene.Head);
+        var uploaded = new Dictionary<Mesh, Rl.Mesh[]>();
         foreach (var part in scene.CharacterParts)
         {
-            var chunks = part.Mesh == scene.Body ? body : head;
+            if (!uploaded.TryGetValue(part.Mesh!, out var chunks))
+                uploaded[part.Mesh!] = chunks = Upload(part.Mesh!);
             foreach (var chunk in chunks)
                 draws.Add((chunk, Matrix4x4.Transpose(part.LocalToWorldMatrix), WorldPass.ToRaylib(part.Color)));
         }

@@ -4,10 +4,10 @@ using Hallpass.Engine.Rendering;
 
 namespace Hallpass.RenderBench;
 
-/// <summary>The school's walls and floors as two merged meshes, and spots in its bigger rooms to stand characters on.</summary>
+/// <summary>The school's dressed shell as the game builds it (merged meshes), and spots in its bigger rooms to stand characters on.</summary>
 internal static class BenchBuilding
 {
-    public static (Mesh Walls, Mesh Floors, Vector3 Size, Vector3[] Spots, string Source) Build()
+    public static (Mesh[] Shell, Vector3 Size, Vector3[] Spots, string Source) Build()
     {
         var plan = SchoolPlan.Load();
         var walls = FloorPlanGenerator.BuildWalls(plan);
@@ -21,10 +21,11 @@ internal static class BenchBuilding
                 spots.Add(f.Center);
         }
 
-        return (FloorPlanGenerator.MergeWalls(walls, plan.WallColor),
-            FloorPlanGenerator.MergeFloors(floors),
+        var (structure, floorMesh, ceilings, lights) = SchoolShell.Build(plan, walls);
+        Mesh[] shell = [structure, floorMesh, ceilings, lights];
+        return (shell,
             new Vector3(plan.Width, FloorPlanGenerator.WallHeight, plan.Depth),
             spots.ToArray(),
-            $"school plan: {plan.Width} x {plan.Depth} m, {walls.Count} wall boxes, {floors.Count} floor rectangles");
+            $"school plan: {plan.Width} x {plan.Depth} m, {walls.Count} wall boxes, dressed shell of {shell.Sum(m => m.TriangleCount)} triangles in {shell.Length} meshes");
     }
 }

@@ -1,32 +1,30 @@
 using System.Numerics;
+using Hallpass.Content.Npc;
 using Hallpass.Engine;
+using Hallpass.Engine.Animation;
 using Hallpass.Engine.Rendering;
+using Hallpass.Game.Npc;
 
 namespace Hallpass.RenderBench;
 
-/// <summary>The building, characters walking in circles across it, the sun and a camera that sees it all.</summary>
+/// <summary>The building, the game's jointed people walking in circles across it (posed every frame), the sun and a camera that sees it all.</summary>
 internal sealed class BenchScene
 {
-    private BenchScene(Camera camera, List<MeshRenderer> characters, Mesh body, Mesh head)
+    private BenchScene(Camera camera, List<MeshRenderer> characters)
     {
         Camera = camera;
         CharacterParts = characters;
-        Body = body;
-        Head = head;
     }
 
     public Camera Camera { get; }
 
+    /// <summary>Every drawn part of every person.</summary>
     public List<MeshRenderer> CharacterParts { get; }
 
-    public Mesh Body { get; }
-
-    public Mesh Head { get; }
-
-    public static BenchScene Build(World world, Mesh walls, Mesh floors, Vector3 size, Vector3[] spots, int characters)
+    public static BenchScene Build(World world, Mesh[] shell, Vector3 size, Vector3[] spots, int characters)
     {
-        new GameObject("walls", world).AddComponent(new MeshRenderer { Mesh = walls });
-        new GameObject("floors", world).AddComponent(new MeshRenderer { Mesh = floors });
+        foreach (var mesh in shell)
+            new GameObject(mesh.Name, world).AddComponent(new MeshRenderer { Mesh = mesh });
 
         var sun = new GameObject("sun", world);
         sun.Transform.EulerAnglesDegrees = new Vector3(50f, 30f, 0f);
@@ -38,9 +36,6 @@ internal sealed class BenchScene
         camera.Transform.LookAt(new Vector3(size.X * 0.5f, 0f, size.Z * 0.45f));
         var cam = camera.AddComponent(new Camera { FieldOfView = 60f, FarClipPlane = 300f });
 
-        var body = MeshPrimitives.Capsule(0.3f, 1.5f);
-        var head = MeshPrimitives.Sphere(0.22f);
-        var parts = new List<MeshRenderer>();
         for (var i = 0; i < characters; i++)
         {
             var root = new GameObject($"character {i}", world);
@@ -49,15 +44,14 @@ internal sealed class BenchScene
             var ring = i / spots.Length;
             var center = spot + new Vector3(MathF.Cos(ring * 2.1f), 0f, MathF.Sin(ring * 2.1f)) * (ring == 0 ? 0f : 1.2f);
             root.AddComponent(new Walker { Center = center, Phase = i * 0.7f });
-            var b = new GameObject("body", root.Transform);
-            b.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
-            parts.Add(b.AddComponent(new MeshRenderer { Mesh = body, Color = new Color(0.3f + 0.02f * i, 0.5f, 0.8f - 0.02f * i) }));
-            var h = new GameObject("head", root.Transform);
-            h.Transform.LocalPosition = new Vector3(0f, 1.72f, 0f);
-            parts.Add(h.AddComponent(new MeshRenderer { Mesh = head, Color = new Color(0.96f, 0.8f, 0.66f) }));
+            var animator = root.AddComponent<Animator>();
+            animator.SetBool(NpcPose.WalkParameter, true);
+            var parts = NpcFigure.Build<NpcPose>(root, animator, 1.65f, 0.28f, new Color(0.3f + 0.02f * i, 0.5f, 0.8f - 0.02f * i));
+            NpcFigure.Hair(parts, new Color(0.3f, 0.2f, 0.12f));
         }
 
-        return new BenchScene(cam, parts, body, head);
+        var renderers = world.FindObjectsOfType<MeshRenderer>().Where(r => r.GameObject.Transform.Root.GameObject.Name.StartsWith("character", StringComparison.Ordinal)).ToList();
+        return new BenchScene(cam, renderers);
     }
 
     private sealed class Walker : Component

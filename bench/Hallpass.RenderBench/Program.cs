@@ -33,9 +33,9 @@ if (args.Contains("--play"))
     return PlayRun.Run(backend, frames, warmup);
 
 world.Backend = backend;
-var (walls, floors, size, spots, source) = BenchBuilding.Build();
-Console.WriteLine($"building: {source}; {walls.TriangleCount + floors.TriangleCount} triangles");
-var scene = BenchScene.Build(world, walls, floors, size, spots, Characters);
+var (shell, size, spots, source) = BenchBuilding.Build();
+Console.WriteLine($"building: {source}");
+var scene = BenchScene.Build(world, shell, size, spots, Characters);
 
 for (var i = 0; i < warmup; i++)
     world.Step(1f / 60f);
@@ -47,7 +47,7 @@ if (ArgText(args, "--screenshot") is { } shot)
 
 // Each size in turn, the engine's frames and the bare loop's taken by turns, so both meet the same load
 // on a shared machine.
-var bareLoop = new BareLoop(scene, walls, floors);
+var bareLoop = new BareLoop(scene, shell);
 Console.WriteLine($"bare: {bareLoop.DrawCalls} draw calls");
 foreach (var (width, height) in Sizes(args))
 {

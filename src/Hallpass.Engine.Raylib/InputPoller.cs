@@ -6,7 +6,7 @@ using Rl = Raylib_cs;
 namespace Hallpass.Engine.Raylib;
 
 /// <summary>Copies Raylib's keyboard, mouse, gamepad 0 and typed characters into the world's input state.</summary>
-internal sealed class InputPoller
+internal sealed class InputPoller : IDisposable
 {
     private static readonly (Rl.KeyboardKey From, Key To)[] Keys = BuildKeys();
 
@@ -37,6 +37,9 @@ internal sealed class InputPoller
 
     private readonly bool[] keyDown = new bool[KeySlots];
     private readonly TapLatch[] mouseLatches = [new(), new(), new()];
+    private readonly UnseenPresses[] unseenPresses = [new(), new(), new()];
+    private readonly int[] rawPresses = new int[3];
+    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
     private bool focused = true;
 
     public void Poll(InputState input, Vector2 windowSize)
@@ -45,6 +48,9 @@ internal sealed class InputPoller
         var nowFocused = Rl.Raylib.IsWindowFocused();
         if (!nowFocused)
         {
+            // Presses in other windows are not ours: drop them rather than let them pile up.
+            rawButtons?.Drain(rawPresses);
+
             // Keys held while focus went away never report their release; let go of everything once.
             if (focused)
             {
@@ -82,12 +88,18 @@ internal sealed class InputPoller
         input.SetMousePosition(mouse);
         input.AddMouseWheel(Rl.Raylib.GetMouseWheelMove());
 
-        // A click pressed and released between two frames (a touchpad tap) is down at neither poll; where
-        // Raylib still reports the change, the latch gives it a press frame and then a release frame.
+        // A click pressed and released between two frames (a touchpad tap) is down at neither poll and Raylib
+        // keeps no trace of it; the X server's raw events still count it. The latch then gives it a press
+        // frame and a release frame.
+        Array.Clear(rawPresses);
+        rawButtons?.Drain(rawPresses);
+        var overWindow = Rl.Raylib.IsCursorOnScreen();
         for (var i = 0; i < MouseButtons.Length; i++)
         {
             var from = MouseButtons[i].From;
-            var changed = Rl.Raylib.IsMouseButtonPressed(from) || Rl.Raylib.IsMouseButtonReleased(from);
+            var pressed = Rl.Raylib.IsMouseButtonPressed(from);
+            var unseen = unseenPresses[i].Poll(overWindow ? rawPresses[i] : 0, pressed);
+            var changed = pressed || Rl.Raylib.IsMouseButtonReleased(from) || unseen;
             input.SetMouseButton(MouseButtons[i].To, mouseLatches[i].Poll(Rl.Raylib.IsMouseButtonDown(from), changed));
         }
 
@@ -113,6 +125,8 @@ internal sealed class InputPoller
 
         input.ApplyPolled();
     }
+
+    public void Dispose() => rawButtons?.Dispose();
 
     private static int MaxKey()
     {

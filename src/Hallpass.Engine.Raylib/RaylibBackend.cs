@@ -183,7 +183,11 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         var camera = registry.MainCamera;
         Rl.Raylib.BeginDrawing();
         GlDirect.ClearAll(WorldPass.ToRaylib(camera?.BackgroundColor ?? registry.Settings.FallbackClearColor));
-        worldPass.Draw(world, window, frame);
+        // A full-screen menu hides the world; drawing it anyway costs a software renderer most of the frame.
+        if (UiPass.Prepare(world))
+            worldPass.Skip();
+        else
+            worldPass.Draw(world, window, frame);
         uiPass.Draw(world, window);
         if (registry.PlayingVideo is { } video)
             VideoOverlay.Draw(video, window, bold);
@@ -204,6 +208,7 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         raylibAudio?.Dispose();
         if (raylibAudio is not null)
             Rl.Raylib.CloseAudioDevice();
+        input.Dispose();
         textures.Dispose();
         worldPass.Dispose();
         regular.Dispose();

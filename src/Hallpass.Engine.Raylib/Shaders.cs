@@ -9,12 +9,15 @@ internal static class Shaders
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragWorld;
         void main()
         {
             fragNormal = mat3(matNormal) * vertexNormal;
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -22,24 +25,32 @@ internal static class Shaders
 
     // One directional light plus a hemisphere ambient: faces turned from the sun still read by their
     // colour instead of going black, and up-facing ones are a little brighter than down-facing ones.
+    // Far fragments fade a little into the fog colour for depth; near ones stay untouched.
     public const string LitFragment = """
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragWorld;
         uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform float groundShare;
+        uniform float emission;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, toLight), 0.0);
             float hemi = mix(groundShare, 1.0, n.y * 0.5 + 0.5);
-            vec3 light = ambientColor * hemi + lightColor * diffuse;
+            vec3 light = mix(ambientColor * hemi + lightColor * diffuse, vec3(1.0), emission);
             vec4 baseColor = fragColor * colDiffuse;
-            finalColor = vec4(baseColor.rgb * light, baseColor.a);
+            float d = length(fragWorld - viewPos) * fogDensity;
+            float fog = 1.0 - exp(-d * d);
+            finalColor = vec4(mix(baseColor.rgb * light, fogColor, fog), baseColor.a);
         }
         """;
 

@@ -27,6 +27,11 @@ internal sealed unsafe class WorldPass : IDisposable
     private int lightColorLoc;
     private int ambientLoc;
     private int groundShareLoc;
+    private int emissionLoc;
+    private int viewPosLoc;
+    private int fogColorLoc;
+    private int fogDensityLoc;
+    private float lastEmission = float.NaN;
     private int viewportLoc;
     private int outlineWidthLoc;
 
@@ -44,6 +49,10 @@ internal sealed unsafe class WorldPass : IDisposable
         lightColorLoc = Rl.Raylib.GetShaderLocation(lit, "lightColor");
         ambientLoc = Rl.Raylib.GetShaderLocation(lit, "ambientColor");
         groundShareLoc = Rl.Raylib.GetShaderLocation(lit, "groundShare");
+        emissionLoc = Rl.Raylib.GetShaderLocation(lit, "emission");
+        viewPosLoc = Rl.Raylib.GetShaderLocation(lit, "viewPos");
+        fogColorLoc = Rl.Raylib.GetShaderLocation(lit, "fogColor");
+        fogDensityLoc = Rl.Raylib.GetShaderLocation(lit, "fogDensity");
         viewportLoc = Rl.Raylib.GetShaderLocation(outline, "viewportSize");
         outlineWidthLoc = Rl.Raylib.GetShaderLocation(outline, "outlineWidth");
         litMaterial = Rl.Raylib.LoadMaterialDefault();
@@ -71,6 +80,9 @@ internal sealed unsafe class WorldPass : IDisposable
 
         Begin(camera);
         SetLighting(registry);
+        SetFog(registry.Settings, camera.Transform.Position);
+        lastEmission = float.NaN;
+        SetEmission(0f);
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetCullFace(CullClockwiseFacesAway);
 
@@ -91,6 +103,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
             var gpu = meshes.Get(mesh, frame);
             litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(r.Color);
+            SetEmission(r.Emission);
             var transform = Matrix4x4.Transpose(model);
             for (var c = 0; c < gpu.Chunks.Length; c++)
                 Rl.Raylib.DrawMesh(gpu.Chunks[c], litMaterial, transform);
@@ -99,6 +112,7 @@ internal sealed unsafe class WorldPass : IDisposable
                 outlined.Add(r);
         }
 
+        SetEmission(0f);
         if (outlined.Count > 0)
             DrawOutlines(viewport, CanvasScaler.ScaleFactor(windowSize), frame);
 
@@ -109,6 +123,13 @@ internal sealed unsafe class WorldPass : IDisposable
 
         if (frame % 300 == 0)
             meshes.Sweep(frame);
+    }
+
+    /// <summary>A frame with the world hidden: nothing drawn, nothing culled.</summary>
+    public void Skip()
+    {
+        DrawnRenderers = 0;
+        CulledRenderers = 0;
     }
 
     public void Dispose()
@@ -133,6 +154,23 @@ internal sealed unsafe class WorldPass : IDisposable
     }
 
     internal static Rl.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    // Most renderers glow not at all, so the uniform is only sent when it changes.
+    private void SetEmission(float emission)
+    {
+        if (emission == lastEmission)
+            return;
+        lastEmission = emission;
+        Rl.Raylib.SetShaderValue(lit, emissionLoc, emission, Rl.ShaderUniformDataType.Float);
+    }
+
+    private void SetFog(RenderSettings settings, Vector3 eye)
+    {
+        var fog = settings.FogColor;
+        Rl.Raylib.SetShaderValue(lit, viewPosLoc, eye, Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(lit, fogColorLoc, new Vector3(fog.R, fog.G, fog.B), Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(lit, fogDensityLoc, settings.FogDensity, Rl.ShaderUniformDataType.Float);
+    }
 
     private void SetLighting(RenderRegistry registry)
     {

@@ -6,6 +6,7 @@ using Hallpass.Engine;
 using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Preferences;
+using Hallpass.Engine.Services.Ads;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Npc.Teacher;
 using Hallpass.Game.Ui;
@@ -35,6 +36,8 @@ internal static class PostcardHost
         // Postcards start from their own save, never the player's.
         PlayerPrefs.Store = new MemoryPreferenceStore();
         DevShortcuts.StartOnLevel(PostcardCatalog.Level);
+        // The consent question is answered (as no), so its form never covers a view.
+        PrefManager.AdConsentChoice = (int)ConsentChoice.Declined;
         world.Scenes.LoadImmediately(GameScene.BuildIndex);
 
         var plan = SchoolPlan.Load();

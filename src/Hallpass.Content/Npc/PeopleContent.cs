@@ -52,6 +52,7 @@ public static class PeopleContent
         new(0.35f, 0.45f, 0.7f),
     ];
 
+    private static readonly Color Jeans = new(0.24f, 0.32f, 0.52f);
     private static readonly Color Hair = new(0.3f, 0.18f, 0.1f);
     private static readonly Color Overalls = DialogueLayout.JanitorColor;
     private static readonly Color LabCoat = new(0.96f, 0.96f, 0.98f);
@@ -178,7 +179,7 @@ public static class PeopleContent
         foreach (var back in new[] { false, true })
             NpcFigure.StumbleVolume(root, StudentHeight, back).AddComponent(new StudentStumble { npc = student, isBack = back });
 
-        var parts = NpcFigure.Build<NpcPose>(root, animator, StudentHeight, Radius, hoodie);
+        var parts = NpcFigure.Build<NpcPose>(root, animator, StudentHeight, Radius, hoodie, legs: Jeans);
         parts.Pose.walkWhenMovingOnly = true;
         parts.Pose.stumbleSeconds = StudentNPC.StumbleTime;
         if (female)

@@ -37,7 +37,8 @@ public static class ScienceFairContent
     public const float Radius = 0.26f;
     public const float TableHeight = 0.8f;
 
-    private static readonly Color Skin = new(0.93f, 0.78f, 0.64f);
+    private static readonly Color Jeans = new(0.24f, 0.32f, 0.52f);
+    private static readonly Color[] HairColors = [new(0.25f, 0.17f, 0.1f), new(0.1f, 0.08f, 0.07f), new(0.62f, 0.42f, 0.2f), new(0.45f, 0.25f, 0.12f)];
     private static readonly Color LabCoat = new(0.95f, 0.95f, 0.92f);
     private static readonly Color MaxCoat = new(0.8f, 0.12f, 0.15f);
     private static readonly Color MaxCap = new(0.98f, 0.85f, 0.15f);
@@ -201,7 +202,7 @@ public static class ScienceFairContent
             StumbleVolume(root, isBack).AddComponent(new StdScProjStumble { isBack = isBack }).GetStudentNPC();
         var coat = isMax ? MaxCoat : LabCoat;
         var head = BuildFigure(root, animator, coat);
-        Shape(head, "Goggles", MeshPrimitives.Box(new Vector3(0.3f, 0.06f, 0.06f)), Goggles, new Vector3(0f, 0.03f, 0.15f));
+        Shape(head, "Goggles", MeshPrimitives.Box(new Vector3(0.34f, 0.07f, 0.06f)), Goggles, new Vector3(0f, 0.06f, 0.16f));
         if (isMax)
             Shape(head, "Cap", MeshPrimitives.Cylinder(0.19f, 0.1f), MaxCap, new Vector3(0f, 0.12f, 0f));
         root.SetActive(true);
@@ -255,42 +256,13 @@ public static class ScienceFairContent
         return volume;
     }
 
-    /// <summary>A student's primitive figure posed by the shared pose; returns the head for extras.</summary>
+    /// <summary>A student's figure (the one every person is made of) posed by the shared pose, with hair; returns the head for extras.</summary>
     private static Transform BuildFigure(GameObject root, Animator animator, Color clothes)
     {
-        var figure = new GameObject("Figure", root.Transform);
-
-        const float headRadius = 0.16f;
-        const float bodyHeight = Height - (2f * headRadius) + 0.04f;
-        var body = new GameObject("Body", figure.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, bodyHeight / 2f, 0f);
-        body.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Capsule(Radius * 0.95f, bodyHeight), Color = clothes });
-
-        var head = new GameObject("Head", figure.Transform);
-        head.Transform.LocalPosition = new Vector3(0f, Height - headRadius, 0f);
-        head.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Sphere(headRadius), Color = Skin });
-        Shape(head.Transform, "Nose", MeshPrimitives.Sphere(0.035f), Skin, new Vector3(0f, 0f, headRadius));
-
-        var left = Arm(figure, "ArmLeft", -1f, clothes);
-        var right = Arm(figure, "ArmRight", 1f, clothes);
-        root.AddComponent(new NpcPose
-        {
-            animator = animator,
-            figure = figure.Transform,
-            head = head.Transform,
-            leftArm = left,
-            rightArm = right,
-            stumbleSeconds = ScienceFairNpc.StumbleTime,
-        });
-        return head.Transform;
-    }
-
-    private static Transform Arm(GameObject figure, string name, float side, Color clothes)
-    {
-        var shoulder = new GameObject(name, figure.Transform);
-        shoulder.Transform.LocalPosition = new Vector3(side * (Radius + 0.06f), Height - 0.42f, 0f);
-        Shape(shoulder.Transform, "Mesh", MeshPrimitives.Capsule(0.06f, 0.56f), clothes, new Vector3(0f, -0.27f, 0f));
-        return shoulder.Transform;
+        var parts = NpcFigure.Build<NpcPose>(root, animator, Height, Radius, clothes, legs: Jeans);
+        parts.Pose.stumbleSeconds = ScienceFairNpc.StumbleTime;
+        NpcFigure.Hair(parts, HairColors[(int)((clothes.R * 7f + clothes.G * 13f + clothes.B * 5f) * 10f) % HairColors.Length]);
+        return parts.Head;
     }
 
     private static Transform Shape(Transform parent, string name, Mesh mesh, Color color, Vector3 localPosition)

@@ -149,6 +149,10 @@ public static class TeachersContent
         volume.AddComponent(new TeacherStumble { npc = teacher, isBack = isBack });
     }
 
-    private static void BuildFigure(GameObject root, Animator animator) =>
-        NpcFigure.Build<TeacherPose>(root, animator, Height, Radius, Purple);
+    private static void BuildFigure(GameObject root, Animator animator)
+    {
+        // A purple suit, darker trousers and greying hair: the grown-up who ends the game.
+        var parts = NpcFigure.Build<TeacherPose>(root, animator, Height, Radius, Purple, legs: Color.Lerp(Purple, Color.Black, 0.6f));
+        NpcFigure.Hair(parts, new Color(0.45f, 0.4f, 0.38f));
+    }
 }

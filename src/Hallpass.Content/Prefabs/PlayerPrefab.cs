@@ -3,13 +3,15 @@ using Hallpass.Engine;
 using Hallpass.Engine.Animation;
 using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Physics;
+using Hallpass.Content.Npc;
 using Hallpass.Engine.Rendering;
+using Hallpass.Game.Npc;
 
 namespace Hallpass.Content.Prefabs;
 
 /// <summary>
 /// The player: a root with the character controller, its input, a capsule body tagged "Player" and the
-/// animator, a figure of capsule and sphere under it, and a separate over-the-shoulder camera rig that
+/// animator, the school's jointed figure under it, and a separate over-the-shoulder camera rig that
 /// follows it. The rig is its own root so switching the player off leaves the camera where it was.
 /// </summary>
 public static class PlayerPrefab
@@ -25,7 +27,8 @@ public static class PlayerPrefab
     public const float Radius = 0.3f;
 
     private static readonly Color Hoodie = new(0.95f, 0.55f, 0.2f);
-    private static readonly Color Skin = new(0.96f, 0.8f, 0.66f);
+    private static readonly Color Jeans = new(0.22f, 0.3f, 0.5f);
+    private static readonly Color Hair = new(0.3f, 0.2f, 0.13f);
 
     /// <summary>Builds the player standing at <paramref name="position"/> facing <paramref name="yawDegrees"/>, with the camera behind it.</summary>
     public static PlayerRig Build(World world, Vector3 position, float yawDegrees = 0f)
@@ -65,19 +68,17 @@ public static class PlayerPrefab
         animator.SetFloat(CharacterAnimatorParameters.SpeedFraction, 0f);
     }
 
+    // The figure every person is made of, posed by the same code from the player's animator, dressed so
+    // the player's own back is told apart at once: orange hoodie with its hood down, jeans, dark hair.
     private static GameObject BuildFigure(GameObject root)
     {
         var character = new GameObject(CharacterName, root.Transform);
-
-        const float headRadius = 0.17f;
-        const float bodyHeight = Height - (2f * headRadius) + 0.04f;
-        var torso = new GameObject("Body", character.Transform);
-        torso.Transform.LocalPosition = new Vector3(0f, bodyHeight / 2f, 0f);
-        torso.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Capsule(Radius * 0.95f, bodyHeight), Color = Hoodie });
-
-        var head = new GameObject("Head", character.Transform);
-        head.Transform.LocalPosition = new Vector3(0f, Height - headRadius, 0f);
-        head.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Sphere(headRadius), Color = Skin });
+        var animator = root.GetComponent<Animator>()!;
+        var parts = NpcFigure.Build<NpcPose>(character, animator, Height, Radius, Hoodie, legs: Jeans);
+        parts.Pose.walkWhenMovingOnly = true;
+        NpcFigure.Hair(parts, Hair);
+        var hood = NpcFigure.Part(parts.Body, "Hood", MeshPrimitives.Sphere(0.15f, 10, 5), Color.Lerp(Hoodie, Color.Black, 0.2f), new Vector3(0f, 0.3f, -0.11f));
+        hood.Transform.LocalScale = new Vector3(1.2f, 0.6f, 0.7f);
         return character;
     }
 }

@@ -9,8 +9,9 @@ using Hallpass.Game.Shared;
 namespace Hallpass.Content.Scenes;
 
 /// <summary>
-/// Puts the building of a floor plan into a world: one merged mesh for the walls and one for the floors
-/// (two draw calls), a static box collider per wall run, the furniture, the navigation mesh, and the sun.
+/// Puts the building of a floor plan into a world: the dressed shell as four merged meshes (structure,
+/// floors, ceilings, and the glowing windows and lamps: four draw calls), a static box collider per wall run,
+/// the furniture, the navigation mesh, and the sun.
 /// </summary>
 public static class SchoolBuilder
 {
@@ -22,10 +23,12 @@ public static class SchoolBuilder
         var root = new GameObject("School", world);
 
         var walls = FloorPlanGenerator.BuildWalls(plan);
-        var wallMesh = FloorPlanGenerator.MergeWalls(walls, plan.WallColor);
-        var floorMesh = FloorPlanGenerator.MergeFloors(FloorPlanGenerator.BuildFloors(plan));
-        Drawn(root.Transform, "Walls", wallMesh);
-        Drawn(root.Transform, "Floors", floorMesh);
+        var (structure, floors, ceilings, lights) = SchoolShell.Build(plan, walls);
+        Drawn(root.Transform, "Walls", structure);
+        Drawn(root.Transform, "Floors", floors);
+        // The sun never reaches a ceiling; its lamps do, so it shows part of its own colour.
+        Drawn(root.Transform, "Ceilings", ceilings).Emission = 0.4f;
+        Drawn(root.Transform, "Lights", lights).Emission = 0.9f;
 
         var colliders = new GameObject("Wall colliders", root.Transform);
         foreach (var wall in walls)
@@ -40,15 +43,18 @@ public static class SchoolBuilder
         // Booth tables and the rooms' furniture stand whatever the level, so walks always go round them.
         world.NavMesh = FloorPlanGenerator.BuildNavMesh(plan, FurnitureContent.Footprints(plan));
 
+        // A gentle haze down the long corridor and across the gym, for depth.
+        RenderSettings.Of(world).FogDensity = 0.014f;
+
         var sun = new GameObject("Sun", root.Transform);
         sun.Transform.EulerAnglesDegrees = new Vector3(55f, 35f, 0f);
         sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.95f, 0.84f), Intensity = 0.8f });
         return root;
     }
 
-    private static void Drawn(Transform parent, string name, Mesh mesh)
+    private static MeshRenderer Drawn(Transform parent, string name, Mesh mesh)
     {
         var go = new GameObject(name, parent);
-        go.AddComponent(new MeshRenderer { Mesh = mesh });
+        return go.AddComponent(new MeshRenderer { Mesh = mesh });
     }
 }

@@ -60,7 +60,8 @@ public static class ScreensLayout
     private const float TwinGrowth = 12f;
 
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.07f, 0.8f);
-    private static readonly Color DeepBackdrop = new(0.04f, 0.05f, 0.11f, 0.96f);
+    // Opaque: a screen on it hides the school, which then need not be drawn.
+    private static readonly Color DeepBackdrop = new(0.04f, 0.05f, 0.11f);
     private static readonly Color CardColor = new(0.11f, 0.13f, 0.21f, 0.98f);
     private static readonly Color CardRim = new(1f, 1f, 1f, 0.16f);
     private static readonly Color TitleColor = new(1f, 0.83f, 0.3f);

@@ -29,17 +29,20 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A quad a-b-c-d in winding order; a nearly planar one shares one normal, so it reads as one face.</summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color) => Quad(a, b, c, d, color, color, color, color);
+
+    /// <summary>As <see cref="Quad(Vector3, Vector3, Vector3, Vector3, Color)"/> with a colour per corner: baked shading, gradients.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color ca, Color cb, Color cc, Color cd)
     {
         var n = Vector3.Cross(c - a, d - b);
         if (n.LengthSquared() < 1e-20f)
             return;
         n = Vector3.Normalize(n);
         var start = positions.Count;
-        Add(a, n, color);
-        Add(b, n, color);
-        Add(c, n, color);
-        Add(d, n, color);
+        Add(a, n, ca);
+        Add(b, n, cb);
+        Add(c, n, cc);
+        Add(d, n, cd);
         indices.Add(start);
         indices.Add(start + 1);
         indices.Add(start + 2);

@@ -10,6 +10,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Tint multiplied with every vertex colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>How much of its colour shows whatever the light (0 lit, 1 glowing): lamps, windows onto the day.</summary>
+    public float Emission { get; set; }
+
     /// <summary>Turned off, the renderer stays live but draws nothing.</summary>
     public bool Visible { get; set; } = true;
 

@@ -9,6 +9,12 @@ public sealed class RenderSettings
     /// <summary>How much of the ambient colour faces pointing straight down still get (0..1).</summary>
     public float GroundAmbientShare { get; set; } = 0.75f;
 
+    /// <summary>What far things fade towards.</summary>
+    public Color FogColor { get; set; } = new(0.85f, 0.87f, 0.9f);
+
+    /// <summary>How quickly things fade with distance, per metre (0: no fog). The fade goes as 1 - exp(-(d × density)²), so near things stay clear.</summary>
+    public float FogDensity { get; set; }
+
     /// <summary>The colour behind everything when no camera is drawing.</summary>
     public Color FallbackClearColor { get; set; } = new(0.1f, 0.1f, 0.12f);
 

@@ -160,9 +160,7 @@ public sealed class FlowPlaythroughTests
         Assert.True(play.Ui.levelCompletePanel!.ActiveSelf);
         Assert.Equal((3, 4), (PrefManager.LevelNumber, PrefManager.ProgressionLogsCounter));
 
-        var next = play.ButtonOn(play.Ui.levelCompletePanel, "NextButton");
-        play.RunUntil(() => next.Interactable, 3f, "the coupon count that holds Next");
-        play.Click(next);
+        play.ClickNextOnLevelComplete();
 
         Assert.Equal(210, PrefManager.CouponsCount);
         Assert.Equal(1, PrefManager.LevelNumber);

@@ -145,6 +145,14 @@ internal sealed class GamePlaythrough
         World.Step();
     }
 
+    /// <summary>Waits out the coupon count that holds the level-complete screen's Next button, then clicks it.</summary>
+    public void ClickNextOnLevelComplete()
+    {
+        var next = ButtonOn(Ui.levelCompletePanel!, "NextButton");
+        RunUntil(() => next.Interactable, 3f, "the coupon count that holds Next");
+        Click(next);
+    }
+
     public Button ButtonOn(GameObject screen, string name) =>
         screen.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == name);
 

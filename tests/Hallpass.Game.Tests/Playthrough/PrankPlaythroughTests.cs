@@ -72,9 +72,7 @@ public sealed class PrankPlaythroughTests
         Assert.True(play.Ui.levelCompletePanel!.ActiveSelf);
         Assert.Equal(3, PrefManager.LevelNumber);
 
-        var next = play.ButtonOn(play.Ui.levelCompletePanel, "NextButton");
-        play.RunUntil(() => next.Interactable, 3f, "the coupon count that holds Next");
-        play.Click(next);
+        play.ClickNextOnLevelComplete();
         Assert.True(play.Ui.objectivePanel!.ActiveSelf);
         Assert.Equal(1, PrefManager.LevelNumber);
         Assert.True(play.Game.levelPrefabs[0].ActiveSelf);

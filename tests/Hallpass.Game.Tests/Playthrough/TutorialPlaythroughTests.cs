@@ -125,9 +125,7 @@ public sealed class TutorialPlaythroughTests : IDisposable
         Assert.False(PrefManager.IsTutorial);
         Assert.True(PrefManager.LevelOneTutorial);
 
-        var next = play.ButtonOn(play.Ui.levelCompletePanel!, "NextButton");
-        play.RunUntil(() => next.Interactable, 3f, "the coupon count that holds Next");
-        play.Click(next);
+        play.ClickNextOnLevelComplete();
         play.RunUntil(() => play.Ui.objectivePanel is { } o && o.ActiveSelf, 2f, "level one's objective screen");
         Assert.Equal(1, PrefManager.LevelNumber);
 

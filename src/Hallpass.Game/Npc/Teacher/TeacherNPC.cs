@@ -74,6 +74,9 @@ public sealed class TeacherNPC : Component, IStumbleTarget
     private readonly Action resetStumble;
     private RoutineHandle chaseRoutine = RoutineHandle.None;
     private RoutineHandle turningRoutine = RoutineHandle.None;
+    private TurnRound? turnRound;
+    private Stumble? stumble;
+    private RoutineHandle stumbleRoutine = RoutineHandle.None;
 
     public TeacherNPC()
     {
@@ -294,11 +297,24 @@ public sealed class TeacherNPC : Component, IStumbleTarget
             agent.SetDestination(spotPoint);
     }
 
-    public void StartTurning() => turningRoutine = StartCoroutine(RotateAround());
+    /// <summary>Looks round for the turn time, then wanders on if still scouting. One routine object serves every look round.</summary>
+    public void StartTurning()
+    {
+        StopCoroutine(turningRoutine);
+        turningRoutine = StartCoroutine((turnRound ??= new TurnRound(this)).Restart());
+    }
 
     public void StopTurning() => StopCoroutine(turningRoutine);
 
-    public void StartStumbling() => StartCoroutine(DoStumble());
+    /// <summary>
+    /// Plays the stumble sound, waits, then wanders on if still stumbling. One routine object serves every
+    /// stumble, so a stumble during another restarts it.
+    /// </summary>
+    public void StartStumbling()
+    {
+        StopCoroutine(stumbleRoutine);
+        stumbleRoutine = StartCoroutine((stumble ??= new Stumble(this)).Restart());
+    }
 
     public void SetAgentState(bool state)
     {
@@ -335,25 +351,65 @@ public sealed class TeacherNPC : Component, IStumbleTarget
         SetAgentState(true);
     }
 
-    private IEnumerator RotateAround()
+    /// <summary>A look round as a routine: a frame at a time until the turn time has passed, then back to wandering.</summary>
+    private sealed class TurnRound(TeacherNPC npc) : IEnumerator
     {
-        var elapsed = 0f;
-        while (elapsed < data.turnTime)
+        private float elapsed;
+
+        public object? Current => null;
+
+        public TurnRound Restart()
         {
-            elapsed += World.Time.DeltaTime;
-            yield return null;
+            elapsed = 0f;
+            return this;
         }
 
-        if (currentState == TeacherState.Scouting)
-            currentState = TeacherState.Wandering;
+        public bool MoveNext()
+        {
+            if (elapsed < npc.data.turnTime)
+            {
+                elapsed += npc.World.Time.DeltaTime;
+                return true;
+            }
+
+            if (npc.currentState == TeacherState.Scouting)
+                npc.currentState = TeacherState.Wandering;
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
-    private IEnumerator DoStumble()
+    /// <summary>A stumble as a routine: the sound, the wait, then back to wandering.</summary>
+    private sealed class Stumble(TeacherNPC npc) : IEnumerator
     {
-        NpcStumble.PlaySound(audioSource, isFemale);
-        yield return StumbleWait;
-        if (currentState == TeacherState.Stumble)
-            currentState = TeacherState.Wandering;
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public Stumble Restart()
+        {
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (step++ == 0)
+            {
+                NpcStumble.PlaySound(npc.audioSource, npc.isFemale);
+                Current = StumbleWait;
+                return true;
+            }
+
+            Current = null;
+            if (npc.currentState == TeacherState.Stumble)
+                npc.currentState = TeacherState.Wandering;
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     private IEnumerator PrepareForRanSwitch()
