@@ -840,7 +840,7 @@ public static class ScreensLayout
         privacyButton.OnClick.AddListener(ui.OpenPrivacyPolicy);
 
         // Where a player changes the answer they gave on the consent form.
-        var choices = Node(panel.Transform, "AdChoices", BottomRight, BottomRight, new Vector2(-500f, 170f), new Vector2(320f, 64f));
+        var choices = Node(panel.Transform, "AdChoices", BottomRight, BottomRight, new Vector2(-500f, 22f), new Vector2(320f, 60f));
         AddImage(choices, null, Color.Clear, raycast: true);
         AddText(Stretch(choices.Transform, "Label"), "Ad choices", SmallFont, BodyColor, TextAlignment.MiddleCenter);
         var choicesUnderline = Node(choices.Transform, "Underline", BottomCentre, BottomCentre, new Vector2(0f, 8f), new Vector2(200f, 3f));

@@ -9,7 +9,7 @@ namespace Hallpass.Game.Npc;
 /// swing follow the real speed (legs and arms in opposition, the body lowest as the feet spread, a lean
 /// when running; also while an agent moves it), breathing while standing, head turning while scouting, a jump with arms up after "Alert", arms up and a
 /// shaking head while screaming, a sweeping arm while cleaning, hands busy on the table while working on a
-/// project, and a tilt forward or back after "Stumble" as "StumbleFront" says. Parameters a kind never
+/// project, a finger jabbed at the class while "Angry", and a tilt forward or back after "Stumble" as "StumbleFront" says. Parameters a kind never
 /// sets simply stay off.
 /// </summary>
 public class NpcPose : Component
@@ -22,6 +22,7 @@ public class NpcPose : Component
     public const string ScreamParameter = "Scream";
     public const string CleanParameter = "Clean";
     public const string DoingProjectParameter = "DoingProject";
+    public const string AngryParameter = "Angry";
 
     public const float AlertSeconds = 0.6f;
 
@@ -106,7 +107,17 @@ public class NpcPose : Component
         var screaming = animator.GetBool(ScreamParameter);
         var cleaning = animator.GetBool(CleanParameter);
         var working = animator.GetBool(DoingProjectParameter);
-        busyPhase = screaming || cleaning || working ? busyPhase + dt : 0f;
+        var angry = animator.GetBool(AngryParameter);
+        busyPhase = screaming || cleaning || working || angry ? busyPhase + dt : 0f;
+
+        if (angry)
+        {
+            // A finger jabbed at the class, the other hand on the hip, the head shaking.
+            rightArmPitch = -95f + MathF.Sin(busyPhase * 9f) * 25f;
+            leftArmPitch = -10f;
+            headYaw = MathF.Sin(busyPhase * 6f) * 14f;
+            bob = MathF.Abs(MathF.Sin(busyPhase * 9f)) * 0.015f;
+        }
 
         if (working)
         {

@@ -15,6 +15,9 @@ public sealed class LocalConsentService : IConsentService
     private volatile bool updated;
     private volatile bool required;
 
+    // The saved answer, read on the main thread (the store is not for other threads); -1 until first read.
+    private volatile int choice = -1;
+
     public LocalConsentService(AdsConfig config, Func<ConsentChoice> loadChoice, Action<ConsentChoice> saveChoice)
     {
         this.config = config;
@@ -44,7 +47,7 @@ public sealed class LocalConsentService : IConsentService
         }
     }
 
-    public ConsentChoice Choice => loadChoice();
+    public ConsentChoice Choice => choice < 0 ? Refresh() : (ConsentChoice)choice;
 
     public bool IsConsentFormAvailable => updated && required;
 
@@ -53,6 +56,7 @@ public sealed class LocalConsentService : IConsentService
 
     public void RequestConsentInfoUpdate(ConsentRequestParameters parameters, Action<string?> completed)
     {
+        Refresh();
         var error = UpdateError;
         // As with the real service, debug settings only act on listed test devices; with none listed the settings decide.
         var mustAsk = config.ConsentRequired || (parameters.DebugGeographyEea && parameters.TestDeviceHashedIds.Count > 0);
@@ -80,7 +84,11 @@ public sealed class LocalConsentService : IConsentService
         });
     }
 
-    public void ShowPrivacyOptionsForm(Action<string?> dismissed) => new Form(this, privacyOptions: true).Show(dismissed);
+    public void ShowPrivacyOptionsForm(Action<string?> dismissed)
+    {
+        Refresh();
+        new Form(this, privacyOptions: true).Show(dismissed);
+    }
 
     public void DispatchPending() => mainThread.Drain();
 
@@ -94,16 +102,27 @@ public sealed class LocalConsentService : IConsentService
                 return;
             }
 
-            var showing = new ConsentFormShowing(privacyOptions, Choice, choice =>
+            var showing = new ConsentFormShowing(privacyOptions, Choice, answer =>
             {
-                if (choice != ConsentChoice.None)
-                    saveChoice(choice);
+                if (answer != ConsentChoice.None)
+                {
+                    saveChoice(answer);
+                    choice = (int)answer;
+                }
+
                 Showing = null;
                 Delivery.After(0, () => dismissed(null));
             });
             Showing = showing;
             surface.ShowConsentForm(showing);
         });
+    }
+
+    private ConsentChoice Refresh()
+    {
+        var saved = loadChoice();
+        choice = (int)saved;
+        return saved;
     }
 
     private sealed class Form(LocalConsentService service, bool privacyOptions) : IConsentForm

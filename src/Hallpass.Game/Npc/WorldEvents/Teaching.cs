@@ -14,7 +14,7 @@ namespace Hallpass.Game.Npc.WorldEvents;
 /// </summary>
 public sealed class Teaching : Component
 {
-    public const string AngryParameter = "Angry";
+    public const string AngryParameter = NpcPose.AngryParameter;
     public const int MinPauseSeconds = 5;
     public const int MaxPauseSeconds = 14;
 
