@@ -214,14 +214,7 @@ public static class HidingContent
         var beside = Point(bin.Transform, "UnhidePos", new Vector3(0f, 0f, BinRadius + PlayerPrefab.Radius + 0.15f));
         // Peeking out over the rim.
         var cam = HideCamera(bin.Transform, new Vector3(0f, 1.05f, 0.2f), 12f);
-        return bin.AddComponent(new HidePlaceSpecs
-        {
-            hidePlace = HidePlace.DustBin,
-            hidePos = inside,
-            unhidePos = beside,
-            hideCam = cam,
-            yRotation = yawDegrees,
-        });
+        return Specs(bin, HidePlace.DustBin, inside, beside, cam, yawDegrees);
     }
 
     /// <summary>
@@ -245,14 +238,7 @@ public static class HidingContent
         for (var i = 0; i < 3; i++)
             Shape(door.Transform, "Vent", LockerVent.Value, VentColor, new Vector3(0.45f, 1.6f + (i * 0.09f), 0.045f));
         door.AddComponent(new LockerHidingPlacerDoorAnimator { openDoorRotY = LockerOpenYaw, closeDoorRotY = 0f });
-        return door.AddComponent(new HidePlaceSpecs
-        {
-            hidePlace = HidePlace.Locker,
-            hidePos = inside,
-            unhidePos = front,
-            hideCam = cam,
-            yRotation = yawDegrees,
-        });
+        return Specs(door, HidePlace.Locker, inside, front, cam, yawDegrees);
     }
 
     /// <summary>
@@ -283,15 +269,18 @@ public static class HidingContent
         var outside = Point(table.Transform, "HidePos", new Vector3(0f, 0f, (depth / 2f) + 0.45f));
         var under = Point(table.Transform, "UnhidePos", Vector3.Zero);
         var cam = HideCamera(table.Transform, new Vector3(0f, 0.45f, 0.1f), 0f);
-        return table.AddComponent(new HidePlaceSpecs
+        return Specs(table, HidePlace.Table, outside, under, cam, yawDegrees);
+    }
+
+    private static HidePlaceSpecs Specs(GameObject host, HidePlace kind, Transform hidePos, Transform unhidePos, GameObject cam, float yawDegrees) =>
+        host.AddComponent(new HidePlaceSpecs
         {
-            hidePlace = HidePlace.Table,
-            hidePos = outside,
-            unhidePos = under,
+            hidePlace = kind,
+            hidePos = hidePos,
+            unhidePos = unhidePos,
             hideCam = cam,
             yRotation = yawDegrees,
         });
-    }
 
     private static GameObject Placed(Transform parent, string name, Vector3 position, float yawDegrees, string tag)
     {
@@ -355,24 +344,24 @@ public static class HidingContent
 
     private static GameObject Shape(Transform parent, string name, Mesh mesh, Color color, Vector3 localPosition)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
+        var go = Child(parent, name, localPosition);
         go.AddComponent(new MeshRenderer { Mesh = mesh, Color = color });
         return go;
     }
 
-    private static Transform Point(Transform parent, string name, Vector3 localPosition)
+    private static Transform Point(Transform parent, string name, Vector3 localPosition) => Child(parent, name, localPosition).Transform;
+
+    private static GameObject Child(Transform parent, string name, Vector3 localPosition)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = localPosition;
-        return go.Transform;
+        return go;
     }
 
     /// <summary>Off until someone hides; looks out along the place's facing, pitched down by <paramref name="pitchDegrees"/>.</summary>
     private static GameObject HideCamera(Transform parent, Vector3 localPosition, float pitchDegrees)
     {
-        var go = new GameObject("HideCam", parent);
-        go.Transform.LocalPosition = localPosition;
+        var go = Child(parent, "HideCam", localPosition);
         go.Transform.LocalEulerAngles = new Vector3(pitchDegrees, 0f, 0f);
         go.AddComponent(new Camera { NearClipPlane = 0.05f });
         go.SetActive(false);

@@ -14,7 +14,7 @@ namespace Hallpass.Game.Interaction.Doors;
 /// box collider is the solid door: switched off while a swing runs so the swing never shoves anyone.
 /// <see cref="isOpen"/> flips when a swing starts, not when it ends.
 /// </summary>
-public sealed class DoorOpener : Component
+public sealed class DoorOpener : SwingingDoor
 {
     public const float SwingSeconds = 0.4f;
 
@@ -32,15 +32,6 @@ public sealed class DoorOpener : Component
 
     public bool isOpen;
     public bool isDoorLocked;
-
-    /// <summary>Local yaw in degrees of the open door.</summary>
-    public float openDoorRotY;
-
-    /// <summary>Local yaw in degrees of the closed door.</summary>
-    public float closeDoorRotY;
-
-    /// <summary>Taken from this object when the component starts.</summary>
-    public BoxCollider? boxCollider;
 
     public string toolTipText = string.Empty;
 
@@ -61,13 +52,9 @@ public sealed class DoorOpener : Component
     private Action? swungClosed;
     private Action? swingEnded;
 
-    private TweenHandle swing;
-
     // Where a rattle started, so a press during a rattle does not make the door creep.
     private TweenHandle shake;
     private Vector3 shakeRest;
-
-    protected override void Start() => boxCollider = GetComponent<BoxCollider>();
 
     /// <summary>The player's toggle, bound to the door button.</summary>
     public void OpenDoor()
@@ -168,13 +155,7 @@ public sealed class DoorOpener : Component
         isOpen = false;
     }
 
-    // A swing turned round mid-way must not end with the old swing's ending (solid again, kept object
-    // switched the old way), so the old one goes.
-    private void Swing(float yaw, Action whenDone)
-    {
-        swing.Kill();
-        swing = Tween.LocalRotate(Transform, new Vector3(0f, yaw, 0f), SwingSeconds).SetEase(Ease.InOutQuad).OnComplete(whenDone);
-    }
+    private void Swing(float yaw, Action whenDone) => Swing(yaw, SwingSeconds, whenDone);
 
     private void Rattle()
     {
@@ -189,10 +170,4 @@ public sealed class DoorOpener : Component
     }
 
     private void SolidAgain() => SetSolid(true);
-
-    private void SetSolid(bool solid)
-    {
-        if (boxCollider is not null)
-            boxCollider.Enabled = solid;
-    }
 }

@@ -1,9 +1,7 @@
 using System.Collections;
-using System.Numerics;
 using Hallpass.Engine;
-using Hallpass.Engine.Physics;
 using Hallpass.Engine.Routines;
-using Hallpass.Engine.Tweening;
+using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Interaction.Hiding;
@@ -12,7 +10,7 @@ namespace Hallpass.Game.Interaction.Hiding;
 /// A hiding locker's door: opens, waits for the player to get in or out, closes, and keeps its collider
 /// off until a second after it has shut so the swing never pushes anyone.
 /// </summary>
-public sealed class LockerHidingPlacerDoorAnimator : Component
+public sealed class LockerHidingPlacerDoorAnimator : SwingingDoor
 {
     public const float OpenDelaySeconds = 0.3f;
     public const float SwingSeconds = 0.7f;
@@ -23,17 +21,9 @@ public sealed class LockerHidingPlacerDoorAnimator : Component
     private static readonly WaitForSeconds StayOpen = new(StayOpenSeconds);
     private static readonly WaitForSeconds ColliderBack = new(ColliderBackSeconds);
 
-    public float openDoorRotY;
-
-    public float closeDoorRotY;
-
-    public BoxCollider? boxCollider;
-
     private readonly Action enableCollider;
 
     public LockerHidingPlacerDoorAnimator() => enableCollider = EnableCollider;
-
-    protected override void Start() => boxCollider = GetComponent<BoxCollider>();
 
     public void OpenCloseLockerDoor() => StartCoroutine(OpenAndClose());
 
@@ -44,22 +34,16 @@ public sealed class LockerHidingPlacerDoorAnimator : Component
         yield return OpenDelay;
         if (Exists(SoundManager.instance))
             SoundManager.instance.PlayLockerSound();
-        SetCollider(false);
-        Tween.LocalRotate(Transform, new Vector3(0f, openDoorRotY, 0f), SwingSeconds).SetEase(Ease.InOutQuad);
+        SetSolid(false);
+        Swing(openDoorRotY, SwingSeconds);
         yield return StayOpen;
-        SetCollider(false);
-        Tween.LocalRotate(Transform, new Vector3(0f, closeDoorRotY, 0f), SwingSeconds).SetEase(Ease.InOutQuad).OnComplete(enableCollider);
+        SetSolid(false);
+        Swing(closeDoorRotY, SwingSeconds, enableCollider);
     }
 
     private IEnumerator ColliderOnLater()
     {
         yield return ColliderBack;
-        SetCollider(true);
-    }
-
-    private void SetCollider(bool on)
-    {
-        if (Exists(boxCollider))
-            boxCollider.Enabled = on;
+        SetSolid(true);
     }
 }

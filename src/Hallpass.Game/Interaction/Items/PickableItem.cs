@@ -16,7 +16,7 @@ namespace Hallpass.Game.Interaction.Items;
 /// ray and a trigger volume that offers the shared interaction button while the player stands in it.
 /// While held, the object stays in the scene switched off; the inventory keeps the reference.
 /// </summary>
-public sealed class PickableItem : Component, IPickableItem
+public sealed class PickableItem : InteractionButtonTarget, IPickableItem
 {
     public const string PickupEventPrefix = "Gameplay:PickupItem:";
 
@@ -49,14 +49,7 @@ public sealed class PickableItem : Component, IPickableItem
 
     public int taskNumber;
 
-    public bool isPlayerNearby;
-
     private BoxCollider? boxCollider;
-
-    // One delegate for the interaction button: entering the trigger must not allocate a closure.
-    private readonly Action pickUp;
-
-    public PickableItem() => pickUp = PickUpItem;
 
     /// <summary>The solid collider the tap ray hits (not the trigger volume).</summary>
     public BoxCollider? BoxCollider
@@ -146,50 +139,9 @@ public sealed class PickableItem : Component, IPickableItem
             Log.Info($"{Name}: hint {hintIndex} reached, no hint manager to tell.");
     }
 
-    protected override void Update()
-    {
-        if (!isPlayerNearby)
-            return;
-        var ui = UIManager.instance;
-        var camera = ObjectPicker.instance?.mainCamera;
-        if (Exists(ui) && Exists(camera))
-            ui.RelocateInteractionButton(camera.WorldToScreenPoint(Transform.Position));
-    }
+    protected override bool LogsPlayerEntry => true;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!other.CompareTag(InteractionTags.Player))
-            return;
-        isPlayerNearby = true;
-        Log.Info("Player Entered the collider");
-        var ui = UIManager.instance;
-        if (!Exists(ui))
-            return;
-        if (InteractionClickable(ui) is { } button)
-        {
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(pickUp);
-        }
-
-        ui.ShowInteractionButton();
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!other.CompareTag(InteractionTags.Player))
-            return;
-        isPlayerNearby = false;
-        if (Exists(UIManager.instance))
-            UIManager.instance.HideInteractionButton();
-    }
-
-    private static Button? InteractionClickable(UIManager ui)
-    {
-        var root = ui.GetInteractionButton();
-        if (!Exists(root) || root.Transform.ChildCount == 0)
-            return null;
-        return root.Transform.GetChild(0).GameObject.GetComponent<Button>();
-    }
+    protected override void OnInteractionButton() => PickUpItem();
 
     private void SetCollider(bool enabled)
     {

@@ -9,49 +9,16 @@ namespace Hallpass.Game.Interaction.Placers;
 /// A cabinet door that swings to <see cref="openCupboardRotY"/> when tapped and back to the zero local
 /// rotation (tag "Cabinet"). Like a drawer, what it holds is touchable only while it is open.
 /// </summary>
-public sealed class CabinetOpener : BaseDynamicPlacer, ICabinetOpener
+public sealed class CabinetOpener : TweenedOpener, ICabinetOpener
 {
-    public const float SwingSeconds = 0.4f;
-
-    public bool isOpen;
+    public const float SwingSeconds = TweenSeconds;
 
     public float openCupboardRotY;
 
-    public BoxCollider? boxCollider;
+    public void OpenCupboard() => Toggle();
 
-    public BoxCollider? pickableItemBoxCollider;
-
-    private readonly Action endOpening;
-    private readonly Action endClosing;
-    private TweenHandle swing;
-
-    public CabinetOpener()
-    {
-        endOpening = () => ColliderStatus(true);
-        endClosing = () => ColliderStatus(false);
-    }
-
-    protected override void Start() => boxCollider = GetComponent<BoxCollider>();
-
-    public void OpenCupboard()
-    {
-        if (boxCollider is not null)
-            boxCollider.Enabled = false;
-        swing.Kill();
-        if (isOpen)
-            swing = Tween.LocalRotate(Transform, Vector3.Zero, SwingSeconds).SetEase(Ease.InOutQuad).OnComplete(endClosing);
-        else
-            swing = Tween.LocalRotate(Transform, new Vector3(0f, openCupboardRotY, 0f), SwingSeconds).SetEase(Ease.InOutQuad).OnComplete(endOpening);
-        isOpen = !isOpen;
-    }
-
-    public void ColliderStatus(bool status)
-    {
-        if (boxCollider is not null)
-            boxCollider.Enabled = true;
-        if (Exists(pickableItemBoxCollider))
-            pickableItemBoxCollider.Enabled = status;
-    }
+    protected override TweenHandle TweenTo(bool open, float seconds) =>
+        Tween.LocalRotate(Transform, open ? new Vector3(0f, openCupboardRotY, 0f) : Vector3.Zero, seconds);
 
     /// <summary>The object is kept at the placement point, a child of it.</summary>
     public override void PlaceItem(GameObject itemToPlace)
