@@ -1,6 +1,6 @@
 namespace Hallpass.Engine.Raylib;
 
-/// <summary>The GLSL 330 programs: flat lit colour, and the hint outline.</summary>
+/// <summary>The GLSL 330 programs: lit colour (times a texture where the mesh has one), and the hint outline.</summary>
 internal static class Shaders
 {
     public const string LitVertex = """
@@ -8,14 +8,17 @@ internal static class Shaders
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragWorld;
+        out vec2 fragTexCoord;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             fragNormal = mat3(matNormal) * vertexNormal;
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragColor = vertexColor;
@@ -31,6 +34,8 @@ internal static class Shaders
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragWorld;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
@@ -47,7 +52,7 @@ internal static class Shaders
             float diffuse = max(dot(n, toLight), 0.0);
             float hemi = mix(groundShare, 1.0, n.y * 0.5 + 0.5);
             vec3 light = mix(ambientColor * hemi + lightColor * diffuse, vec3(1.0), emission);
-            vec4 baseColor = fragColor * colDiffuse;
+            vec4 baseColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
             float d = length(fragWorld - viewPos) * fogDensity;
             float fog = 1.0 - exp(-d * d);
             finalColor = vec4(mix(baseColor.rgb * light, fogColor, fog), baseColor.a);

@@ -19,6 +19,8 @@ internal sealed unsafe class WorldPass : IDisposable
 
     private readonly GpuMeshCache meshes = new();
     private readonly List<MeshRenderer> outlined = new();
+    private readonly TextureCache textures = new();
+    private Rl.Texture2D white;
     private Rl.Shader lit;
     private Rl.Shader outline;
     private Rl.Material litMaterial;
@@ -57,6 +59,7 @@ internal sealed unsafe class WorldPass : IDisposable
         outlineWidthLoc = Rl.Raylib.GetShaderLocation(outline, "outlineWidth");
         litMaterial = Rl.Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
+        white = litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture;
         outlineMaterial = Rl.Raylib.LoadMaterialDefault();
         outlineMaterial.Shader = outline;
     }
@@ -103,6 +106,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
             var gpu = meshes.Get(mesh, frame);
             litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(r.Color);
+            litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = r.Texture is null ? white : textures.Get(r.Texture);
             SetEmission(r.Emission);
             var transform = Matrix4x4.Transpose(model);
             for (var c = 0; c < gpu.Chunks.Length; c++)
@@ -128,6 +132,7 @@ internal sealed unsafe class WorldPass : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        textures.Dispose();
         Rl.Raylib.UnloadShader(lit);
         Rl.Raylib.UnloadShader(outline);
     }
