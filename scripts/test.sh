@@ -8,7 +8,20 @@ if [ -f scripts/test-deps.sh ]; then
 fi
 
 log=$(mktemp)
-trap 'rm -f "$log"' EXIT
+build_dir=$(mktemp -d)
+trap 'rm -f "$log"; rm -rf "$build_dir"' EXIT
+
+# The player's Linux build, published here (about 20 s) for PublishedBuildTests, which starts it with no
+# dotnet on the PATH. HALLPASS_SKIP_PUBLISH=1 leaves it out of a quick loop; the test then says it skipped.
+if [ "${HALLPASS_SKIP_PUBLISH:-}" != 1 ]; then
+  if bash scripts/publish.sh --target linux-x64 --out "$build_dir" > "$build_dir/publish.log" 2>&1; then
+    HALLPASS_LINUX_BUILD=$(ls "$build_dir"/hallpass-*-linux-x64.tar.gz)
+    export HALLPASS_LINUX_BUILD
+  else
+    echo "test: the Linux build could not be published, so the published-build check skips:"
+    tail -n 5 "$build_dir/publish.log"
+  fi
+fi
 
 status=0
 dotnet test Hallpass.slnx -c Release 2>&1 | tee "$log" || status=$?

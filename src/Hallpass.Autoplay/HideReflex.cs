@@ -118,11 +118,11 @@ public sealed class HideReflex
             case Phase.Hidden:
                 // Judged from where the player will step out, so the place's own walls do not hide her.
                 var at = spot is { IsDestroyed: false } s ? s.unhidePos?.Position ?? s.Transform.Position : ctx.View.Player?.Position ?? Vector3.Zero;
-                if ((Lookout.Threat(ctx.View, at, Lookout.ThreatDistance + 1f, anyWay: true) is null && !Lookout.Near(ctx.View, at, 7f)) || ctx.Now - phaseAt > MaxHiddenSeconds)
+                if ((Lookout.Threat(ctx.View, at, Lookout.ThreatDistance + 1f, anyWay: true) is null && !Lookout.Near(ctx.View, at, 9f)) || ctx.Now - phaseAt > MaxHiddenSeconds)
                 {
                     if (double.IsNaN(clearSince))
                         clearSince = ctx.Now;
-                    if (ctx.Now - clearSince > 2.5)
+                    if (ctx.Now - clearSince > 3.5)
                         Set(ctx, Phase.Out);
                 }
                 else

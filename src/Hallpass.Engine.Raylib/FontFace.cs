@@ -74,8 +74,24 @@ internal sealed unsafe class FontFace : IDisposable
         return new FontFace(Rl.Raylib.GetFontDefault(), owned: false, "built-in");
     }
 
-    /// <summary>The file fontconfig picks for a pattern such as "sans-serif:bold", or none.</summary>
-    public static string? FindSystemFont(string pattern)
+    /// <summary>The file fontconfig picks for a pattern such as "sans-serif:bold", or a usual sans face where it is not to be had, or none.</summary>
+    public static string? FindSystemFont(string pattern) => AskFontconfig(pattern) ?? KnownSystemFont(pattern.EndsWith(":bold", StringComparison.Ordinal));
+
+    // Windows and macOS have no fontconfig as a rule, and a launcher may start the game without fc-match
+    // on its PATH; the usual sans faces sit at fixed places.
+    private static string? KnownSystemFont(bool bold)
+    {
+        string[] candidates = OperatingSystem.IsWindows()
+            ? [Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), bold ? "segoeuib.ttf" : "segoeui.ttf"), Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), bold ? "arialbd.ttf" : "arial.ttf")]
+            : OperatingSystem.IsMacOS()
+                ? [bold ? "/System/Library/Fonts/Supplemental/Arial Bold.ttf" : "/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"]
+                : [bold ? "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" : "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+                   bold ? "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf" : "/usr/share/fonts/TTF/DejaVuSans.ttf",
+                   bold ? "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf" : "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf"];
+        return candidates.FirstOrDefault(File.Exists);
+    }
+
+    private static string? AskFontconfig(string pattern)
     {
         try
         {

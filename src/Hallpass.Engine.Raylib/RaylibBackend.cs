@@ -183,7 +183,11 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         var camera = registry.MainCamera;
         Rl.Raylib.BeginDrawing();
         GlDirect.ClearAll(WorldPass.ToRaylib(camera?.BackgroundColor ?? registry.Settings.FallbackClearColor));
-        worldPass.Draw(world, window, frame);
+        // A full-screen menu hides the world; drawing it anyway costs a software renderer most of the frame.
+        if (UiPass.Prepare(world))
+            worldPass.Skip();
+        else
+            worldPass.Draw(world, window, frame);
         uiPass.Draw(world, window);
         if (registry.PlayingVideo is { } video)
             VideoOverlay.Draw(video, window, bold);

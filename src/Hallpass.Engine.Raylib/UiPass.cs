@@ -23,6 +23,20 @@ internal sealed class UiPass
         this.bold = bold;
     }
 
+    /// <summary>
+    /// Builds this frame's draw lists; true when one of them covers the whole window with opaque paint, so
+    /// the world under it need not be drawn (a full-screen menu or cut-scene).
+    /// </summary>
+    public static bool Prepare(World world)
+    {
+        var canvases = UiSystem.Of(world).GetCanvasesInDrawOrder();
+        var covered = false;
+        for (var i = 0; i < canvases.Count; i++)
+            covered |= canvases[i].BuildDrawList().CoversCanvas();
+        return covered;
+    }
+
+    /// <summary>Draws the lists <see cref="Prepare"/> built, then the immediate-mode quads.</summary>
     public void Draw(World world, Vector2 windowSize)
     {
         var toWindow = CanvasScaler.CanvasToWindowMatrix(windowSize);
@@ -31,7 +45,7 @@ internal sealed class UiPass
         Rl.Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < canvases.Count; i++)
         {
-            var list = canvases[i].BuildDrawList();
+            var list = canvases[i].DrawList;
             var commands = list.Commands;
             for (var c = 0; c < commands.Length; c++)
                 DrawCommand(list, commands[c], toWindow);

@@ -129,6 +129,13 @@ internal sealed unsafe class WorldPass : IDisposable
             meshes.Sweep(frame);
     }
 
+    /// <summary>A frame with the world hidden: nothing drawn, nothing culled.</summary>
+    public void Skip()
+    {
+        DrawnRenderers = 0;
+        CulledRenderers = 0;
+    }
+
     public void Dispose()
     {
         meshes.Dispose();

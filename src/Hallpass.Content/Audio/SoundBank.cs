@@ -26,6 +26,8 @@ public sealed class SoundBank
 
     public const string SpeakerMusicName = "speakerMusic";
 
+    public const string AnnouncementName = "announcement";
+
     public const string GarageDoorName = "garageDoorSound";
 
     public const string BackgroundMusicName = "backgroundMusic";
@@ -152,6 +154,8 @@ public sealed class SoundBank
 
     /// <summary>The loudspeaker's tune, a seamless loop.</summary>
     public AudioClip SpeakerMusic => Get(SpeakerMusicName);
+
+    public AudioClip Announcement => Get(AnnouncementName);
 
     /// <summary>The garage door source's rumble.</summary>
     public AudioClip GarageDoor => Get(GarageDoorName);

@@ -58,6 +58,7 @@ internal static class SoundRecipes
         (SoundBank.LightSwitchName, FoleySounds.LightSwitch, false),
         (SoundBank.DrawerSlideName, FoleySounds.DrawerSlide, false),
         (SoundBank.SpeakerMusicName, MusicLoops.Speaker, true),
+        (SoundBank.AnnouncementName, AnnouncementSounds.Announcement, false),
         (SoundBank.GarageDoorName, FoleySounds.GarageDoor, false),
         (SoundBank.BackgroundMusicName, MusicLoops.Background, true),
     ];

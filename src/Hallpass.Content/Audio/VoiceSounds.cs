@@ -120,6 +120,27 @@ internal static class VoiceSounds
         formantScale: 0.95f,
         seed: 51);
 
+    /// <summary>The school's loudspeaker: "Attention, students. The science fair is now open in the hall."</summary>
+    public static float[] AnnouncementLine() => Mumble(
+        [
+            new(Consonant.None, Ah, 0.1f, 1f, 0f),
+            new(Consonant.T, Eh, 0.2f, 1.12f, 0f, Consonant.S),
+            new(Consonant.S, Oo, 0.14f, 1f, 0f),
+            new(Consonant.T, Eh, 0.12f, 0.96f, 0f),
+            new(Consonant.T, Ee, 0.2f, 0.9f, 0.25f, Consonant.S),
+            new(Consonant.S, Ah, 0.16f, 1.05f, 0f),
+            new(Consonant.None, Eh, 0.12f, 1.1f, 0f, Consonant.S),
+            new(Consonant.H, Eh, 0.22f, 1.15f, 0.08f),
+            new(Consonant.None, Ee, 0.1f, 1f, 0f, Consonant.S),
+            new(Consonant.M, Oh, 0.12f, 1f, 0f),
+            new(Consonant.None, Oh, 0.2f, 1.05f, 0f),
+            new(Consonant.M, Ee, 0.1f, 0.98f, 0f),
+            new(Consonant.H, Oh, 0.28f, 0.85f, 0f),
+        ],
+        basePitch: 130f,
+        formantScale: 0.97f,
+        seed: 53);
+
     private static float[] Mumble(Syllable[] syllables, float basePitch, float formantScale, int seed)
     {
         var starts = new float[syllables.Length];

@@ -67,6 +67,7 @@ public static class GameScene
         HidingContent.Build(world, plan);
         var environment = new GameObject("EnvironmentNPC", world);
         var people = PeopleContent.Build(world, plan, environment, screens);
+        WorldEventsContent.Build(world, plan, environment);
         var levels = BuildLevels(world, plan);
         LevelOneScenario.Build(world, plan, levels[0].GetComponent<LevelManager>()!, doors);
         LevelTwoScenario.Build(world, plan, levels[1].GetComponent<LevelManager>()!, doors);

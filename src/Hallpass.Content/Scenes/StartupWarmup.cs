@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Hallpass.Content.Ui;
@@ -33,6 +34,9 @@ public static class StartupWarmup
     }
 
     /// <summary>Compiles every plain method ahead of its first call, so the first frames do not wait on it.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Warms only the code a trimmed build kept; what was trimmed away is never called.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Warms only the code a trimmed build kept.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Warms only the code a trimmed build kept.")]
     public static void Compile(params Assembly[] assemblies)
     {
         const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;

@@ -20,7 +20,7 @@ public static class AdScreenLayout
     public const string ConsentBody =
         "Hallpass can show short video ads, only when you ask for one, in return for a hint, a sprint, stamina or coupons. "
         + "May our ad partners use data from this device to personalise those ads and measure them? "
-        + "Either way you can still watch ads. You can change this later in Settings.";
+        + "Either way you can still watch ads. You can change this later under Ad choices on the main menu.";
 
     private static readonly Color AdBackdrop = new(0.03f, 0.03f, 0.06f, 1f);
     private static readonly Color Badge = new(1f, 0.83f, 0.3f);

@@ -22,7 +22,7 @@ internal static class MenuCorner
 
         if (CrashNotice.Take() is not { } notice)
             return;
-        var crash = Node(panel, "CrashNotice", TopLeft, TopLeft, new Vector2(36f, -24f), new Vector2(1200f, 96f));
+        var crash = Node(panel, "CrashNotice", TopLeft, TopLeft, new Vector2(36f, -24f), new Vector2(1000f, 150f));
         AddText(crash, notice, FontSize, Notice, TextAlignment.UpperLeft).Bold = true;
     }
 }

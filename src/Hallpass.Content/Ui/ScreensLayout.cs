@@ -60,7 +60,8 @@ public static class ScreensLayout
     private const float TwinGrowth = 12f;
 
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.07f, 0.8f);
-    private static readonly Color DeepBackdrop = new(0.04f, 0.05f, 0.11f, 0.96f);
+    // Opaque: a screen on it hides the school, which then need not be drawn.
+    private static readonly Color DeepBackdrop = new(0.04f, 0.05f, 0.11f);
     private static readonly Color CardColor = new(0.11f, 0.13f, 0.21f, 0.98f);
     private static readonly Color CardRim = new(1f, 1f, 1f, 0.16f);
     private static readonly Color TitleColor = new(1f, 0.83f, 0.3f);
@@ -837,6 +838,14 @@ public static class ScreensLayout
         AddImage(underline, null, BodyColor, raycast: false);
         var privacyButton = privacy.AddComponent(new Button());
         privacyButton.OnClick.AddListener(ui.OpenPrivacyPolicy);
+
+        // Where a player changes the answer they gave on the consent form.
+        var choices = Node(panel.Transform, "AdChoices", BottomRight, BottomRight, new Vector2(-500f, 170f), new Vector2(320f, 64f));
+        AddImage(choices, null, Color.Clear, raycast: true);
+        AddText(Stretch(choices.Transform, "Label"), "Ad choices", SmallFont, BodyColor, TextAlignment.MiddleCenter);
+        var choicesUnderline = Node(choices.Transform, "Underline", BottomCentre, BottomCentre, new Vector2(0f, 8f), new Vector2(200f, 3f));
+        AddImage(choicesUnderline, null, BodyColor, raycast: false);
+        choices.AddComponent(new Button()).OnClick.AddListener(Hallpass.Game.Services.Ads.ConsentManager.OpenPrivacyChoices);
 
         var studio = Node(panel.Transform, "Studio", BottomLeft, BottomLeft, new Vector2(500f, 90f), new Vector2(420f, 64f));
         AddText(studio, "Brightmoor Games", SmallFont, MutedColor, TextAlignment.MiddleCenter);

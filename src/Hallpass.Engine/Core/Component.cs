@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Routines;
 
@@ -9,6 +10,8 @@ namespace Hallpass.Engine;
 /// live, Start once before its first Update, then Update and LateUpdate every frame; OnDisable when it stops
 /// being live; OnDestroy at destruction.
 /// </summary>
+// Callbacks and routines are found by name on the concrete type, so a trimmed build keeps every method of every component.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component : EngineObject
 {
     private bool enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Hallpass.Engine;
@@ -17,9 +18,18 @@ internal static class ComponentCallbackTable
 {
     private static readonly ConcurrentDictionary<Type, ComponentCallbacks> Cache = new();
 
-    public static ComponentCallbacks Of(Type type) => Cache.GetOrAdd(type, Inspect);
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    private static ComponentCallbacks Inspect(Type type)
+    public static ComponentCallbacks Of([DynamicallyAccessedMembers(Methods)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var known))
+            return known;
+        var found = Inspect(type);
+        Cache.TryAdd(type, found);
+        return found;
+    }
+
+    private static ComponentCallbacks Inspect([DynamicallyAccessedMembers(Methods)] Type type)
     {
         var result = ComponentCallbacks.None;
         if (Overrides(type, "Start"))
@@ -31,7 +41,7 @@ internal static class ComponentCallbackTable
         return result;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);

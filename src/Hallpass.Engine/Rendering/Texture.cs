@@ -9,6 +9,9 @@ public sealed class Texture
 {
     private static int lastId;
 
+    private int opaqueVersion = -1;
+    private bool opaque;
+
     public Texture(int width, int height)
     {
         if (width <= 0 || height <= 0)
@@ -37,6 +40,30 @@ public sealed class Texture
     public bool Mipmapped { get; set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>True when every pixel is fully opaque; worked out once per version.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueVersion != Version)
+            {
+                opaque = true;
+                for (var i = 3; i < Pixels.Length; i += 4)
+                {
+                    if (Pixels[i] != 255)
+                    {
+                        opaque = false;
+                        break;
+                    }
+                }
+
+                opaqueVersion = Version;
+            }
+
+            return opaque;
+        }
+    }
 
     /// <summary>Outside the image does nothing.</summary>
     public void SetPixel(int x, int y, Color color)

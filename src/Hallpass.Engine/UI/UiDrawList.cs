@@ -40,6 +40,34 @@ public sealed class UiDrawList
     public ReadOnlySpan<TextLine> LinesOf(in UiDrawCommand command) =>
         command.Kind == UiDrawCommandKind.Text ? lines.AsSpan(command.FirstLine, command.LineCount) : default;
 
+    /// <summary>
+    /// True when some command paints the whole canvas with no see-through pixel: an unrotated rectangle at
+    /// full alpha, plain or with an opaque texture, reaching every edge. Whatever is drawn before it does
+    /// not show.
+    /// </summary>
+    public bool CoversCanvas()
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind is not (UiDrawCommandKind.FilledRect or UiDrawCommandKind.TexturedRect) || c.RadialFill || c.Color.A8 != 255)
+                continue;
+            if (c.Texture is { IsOpaque: false })
+                continue;
+            var m = c.Transform;
+            if (m.M12 != 0f || m.M21 != 0f)
+                continue;
+            var a = Vector2.Transform(c.Rect.Min, m);
+            var b = Vector2.Transform(c.Rect.Max, m);
+            var min = Vector2.Min(a, b);
+            var max = Vector2.Max(a, b);
+            if (min.X <= 0f && min.Y <= 0f && max.X >= CanvasSize.X && max.Y >= CanvasSize.Y)
+                return true;
+        }
+
+        return false;
+    }
+
     public void Clear()
     {
         Count = 0;

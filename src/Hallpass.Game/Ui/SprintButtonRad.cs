@@ -21,13 +21,14 @@ public sealed class SprintButtonRad : Component
     public GameObject? radSprintButton;
 
     private Action? invokeSprint;
+    private Action? setSprintState;
     private RoutineHandle sprint;
 
     public bool IsSprinting { get; private set; }
 
     public void StartSprint() => RewardedAds.Tap(TapEvent, LoadedEvent, invokeSprint ??= InvokeSprint);
 
-    public void InvokeSprint() => Invoke(nameof(SetSprintState), RewardedAds.RewardDelaySeconds);
+    public void InvokeSprint() => RewardedAds.GrantLater(this, setSprintState ??= SetSprintState);
 
     public void SetSprintState()
     {

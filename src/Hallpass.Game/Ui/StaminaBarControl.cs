@@ -33,6 +33,7 @@ public sealed class StaminaBarControl : Component
     public Image? fill;
 
     private Action? invokeFill;
+    private Action? fillStamina;
 
     public void ChangeState(bool _state)
     {
@@ -45,7 +46,7 @@ public sealed class StaminaBarControl : Component
     public void ShowRadForStaminaFill() =>
         RewardedAds.Tap(TapEvent, LoadedEvent, invokeFill ??= StaminaFillRadInvoke, beforeLoadEvent: StorePanel.ShowEvent);
 
-    public void StaminaFillRadInvoke() => Invoke(nameof(FillStamina), RewardedAds.RewardDelaySeconds);
+    public void StaminaFillRadInvoke() => RewardedAds.GrantLater(this, fillStamina ??= FillStamina);
 
     public void FillStamina()
     {

@@ -38,6 +38,9 @@ public sealed class StorePanel : Component
     private Action? invokeOne;
     private Action? invokeFive;
     private Action? invokeEight;
+    private Action? grantOne;
+    private Action? grantFive;
+    private Action? grantEight;
 
     protected override void OnEnable()
     {
@@ -74,11 +77,11 @@ public sealed class StorePanel : Component
     public void GetCouponEights() =>
         RewardedAds.Tap("Store:EightCouponRad:Tap", "Store:EightCouponRad:RadLoaded", invokeEight ??= InvokedRewardedEightCoupon, tooltip: false);
 
-    public void InvokeRewardedOneCoupon() => Invoke(nameof(GiveRewardOneCoupon), RewardedAds.RewardDelaySeconds);
+    public void InvokeRewardedOneCoupon() => RewardedAds.GrantLater(this, grantOne ??= GiveRewardOneCoupon);
 
-    public void InvokedRewardedFiveCoupon() => Invoke(nameof(GiveRewardFiveCoupon), RewardedAds.RewardDelaySeconds);
+    public void InvokedRewardedFiveCoupon() => RewardedAds.GrantLater(this, grantFive ??= GiveRewardFiveCoupon);
 
-    public void InvokedRewardedEightCoupon() => Invoke(nameof(GiveRewardedEightCoupon), RewardedAds.RewardDelaySeconds);
+    public void InvokedRewardedEightCoupon() => RewardedAds.GrantLater(this, grantEight ??= GiveRewardedEightCoupon);
 
     public void GiveRewardOneCoupon()
     {

@@ -1,6 +1,5 @@
 using System.Collections;
 using Hallpass.Engine;
-using Hallpass.Engine.Routines;
 
 namespace Hallpass.Game.Npc.WorldEvents;
 
@@ -23,7 +22,10 @@ public sealed class EnableWithDelay : Component
             if (objects[index] is { IsDestroyed: false } go)
                 go.SetActive(true);
             objects.RemoveAt(index);
-            yield return new WaitForSeconds(World.Random.Range(MinPause, MaxPause));
+            // Counted by frames rather than a new wait object per pause, so a crowd coming in allocates nothing.
+            var pause = World.Random.Range(MinPause, MaxPause);
+            for (var waited = 0f; waited < pause; waited += World.Time.DeltaTime)
+                yield return null;
         }
     }
 }

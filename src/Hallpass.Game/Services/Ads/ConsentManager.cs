@@ -60,6 +60,26 @@ public sealed class ConsentManager : Component
         service.ShowPrivacyOptionsForm(OnPrivacyOptionsDismissed);
     }
 
+    /// <summary>
+    /// The main menu's "Ad choices": the privacy-options form, and whatever the player answers goes to the
+    /// networks and the attribution service at once.
+    /// </summary>
+    public static void OpenPrivacyChoices()
+    {
+        if (Instance is not { IsDestroyed: false } consent)
+        {
+            EngineLog.Warning("ConsentManager: no consent manager for the ad choices.");
+            return;
+        }
+
+        consent.ShowPrivacyOptionsForm(static _ =>
+        {
+            (AdsManager.Instance as AdNetworkManager)?.ForwardConsentToNetworks();
+            if (AttributionReporter.instance is { IsDestroyed: false } attribution)
+                attribution.ConsentChanged();
+        });
+    }
+
     protected override void Update()
     {
         service.DispatchPending();

@@ -1,3 +1,4 @@
+using Hallpass.Engine;
 using Hallpass.Game.Ui;
 using EngineLog = Hallpass.Engine.Diagnostics.Log;
 
@@ -10,6 +11,16 @@ public static class RewardedAds
 
     /// <summary>Seconds between an advert closing and its reward.</summary>
     public const float RewardDelaySeconds = 0.7f;
+
+    /// <summary>
+    /// Runs <paramref name="grant"/> <see cref="RewardDelaySeconds"/> after an advert closed. The wait runs on the
+    /// ads manager, which is never switched off, so closing the store or the HUD in that moment loses nothing.
+    /// </summary>
+    public static void GrantLater(Component owner, Action grant)
+    {
+        Component host = AdsManager.Instance is { } live && live.IsActiveAndEnabled ? live : owner;
+        host.Invoke(grant, RewardDelaySeconds);
+    }
 
     /// <summary>The live ads manager, or the stand-in that never has an advert.</summary>
     public static IRewardedAds Current => AdsManager.Instance is { } live ? live : NoRewardedAds.Instance;
