@@ -12,15 +12,19 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out vec3 fragWorld;
         out vec2 fragTexCoord;
+        out float fragFog;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragNormal = mat3(matNormal) * vertexNormal;
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            // Haze per vertex: the rooms' faces are small enough that it reads smooth, and it costs no per-pixel work.
+            float d = length((matModel * vec4(vertexPosition, 1.0)).xyz - viewPos) * fogDensity;
+            fragFog = 1.0 - exp(-d * d);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -33,13 +37,12 @@ internal static class Shaders
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
-        in vec3 fragWorld;
         in vec2 fragTexCoord;
+        in float fragFog;
         uniform sampler2D texture0;
+        uniform float textured;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -52,10 +55,10 @@ internal static class Shaders
             float diffuse = max(dot(n, toLight), 0.0);
             float hemi = mix(groundShare, 1.0, n.y * 0.5 + 0.5);
             vec3 light = mix(ambientColor * hemi + lightColor * diffuse, vec3(1.0), emission);
-            vec4 baseColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            float d = length(fragWorld - viewPos) * fogDensity;
-            float fog = 1.0 - exp(-d * d);
-            finalColor = vec4(mix(baseColor.rgb * light, fogColor, fog), baseColor.a);
+            vec4 baseColor = fragColor * colDiffuse;
+            if (textured > 0.5)
+                baseColor *= texture(texture0, fragTexCoord);
+            finalColor = vec4(mix(baseColor.rgb * light, fogColor, fragFog), baseColor.a);
         }
         """;
 
