@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Content.FloorPlans;
 using Hallpass.Content.Npc;
 using Hallpass.Engine;
 using Hallpass.Engine.Animation;
@@ -24,7 +25,7 @@ internal sealed class BenchScene
     public static BenchScene Build(World world, Mesh[] shell, Vector3 size, Vector3[] spots, int characters)
     {
         foreach (var mesh in shell)
-            new GameObject(mesh.Name, world).AddComponent(new MeshRenderer { Mesh = mesh });
+            new GameObject(mesh.Name, world).AddComponent(new MeshRenderer { Mesh = mesh, Texture = mesh.Name == "floors" ? FloorTexture.Shared : null });
 
         var sun = new GameObject("sun", world);
         sun.Transform.EulerAnglesDegrees = new Vector3(50f, 30f, 0f);

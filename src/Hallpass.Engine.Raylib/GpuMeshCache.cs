@@ -25,7 +25,7 @@ internal sealed class GpuMeshCache : IDisposable
         if (!meshes.TryGetValue(mesh.Id, out var gpu) || gpu.Version != mesh.Version)
         {
             gpu?.Unload();
-            gpu = new GpuMesh(Upload(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Indices, mesh.IsDynamic), mesh.Version);
+            gpu = new GpuMesh(Upload(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Indices, mesh.IsDynamic, mesh.UVs), mesh.Version);
             meshes[mesh.Id] = gpu;
         }
 
@@ -65,8 +65,9 @@ internal sealed class GpuMeshCache : IDisposable
     }
 
     /// <summary>Splits the triangles into chunks that fit 16-bit indices and uploads each.</summary>
-    internal static unsafe Rl.Mesh[] Upload(Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices, bool dynamic)
+    internal static unsafe Rl.Mesh[] Upload(Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices, bool dynamic, Vector2[]? uvs = null)
     {
+        uvs ??= [];
         var chunks = new List<Rl.Mesh>();
         var remap = new int[positions.Length];
         Array.Fill(remap, -1);
@@ -109,6 +110,9 @@ internal sealed class GpuMeshCache : IDisposable
             mesh.AllocIndices();
             if (colors.Length > 0)
                 mesh.AllocColors();
+            if (uvs.Length > 0)
+                mesh.AllocTexCoords();
+            var t = uvs.Length > 0 ? mesh.TexCoordsAs<float>() : default;
             var v = mesh.VerticesAs<float>();
             var n = mesh.NormalsAs<float>();
             var c = colors.Length > 0 ? mesh.ColorsAs<byte>() : default;
@@ -122,6 +126,12 @@ internal sealed class GpuMeshCache : IDisposable
                 n[i * 3] = q.X;
                 n[i * 3 + 1] = q.Y;
                 n[i * 3 + 2] = q.Z;
+                if (uvs.Length > 0)
+                {
+                    t[i * 2] = uvs[used[i]].X;
+                    t[i * 2 + 1] = uvs[used[i]].Y;
+                }
+
                 if (colors.Length > 0)
                 {
                     var col = colors[used[i]];

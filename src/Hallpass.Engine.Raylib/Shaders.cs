@@ -1,6 +1,6 @@
 namespace Hallpass.Engine.Raylib;
 
-/// <summary>The GLSL 330 programs: flat lit colour, and the hint outline.</summary>
+/// <summary>The GLSL 330 programs: lit colour (times a texture where the mesh has one), and the hint outline.</summary>
 internal static class Shaders
 {
     public const string LitVertex = """
@@ -8,16 +8,23 @@ internal static class Shaders
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out vec3 fragWorld;
+        out vec2 fragTexCoord;
+        out float fragFog;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             fragNormal = mat3(matNormal) * vertexNormal;
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            // Haze per vertex: the rooms' faces are small enough that it reads smooth, and it costs no per-pixel work.
+            float d = length((matModel * vec4(vertexPosition, 1.0)).xyz - viewPos) * fogDensity;
+            fragFog = 1.0 - exp(-d * d);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -30,11 +37,12 @@ internal static class Shaders
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
-        in vec3 fragWorld;
+        in vec2 fragTexCoord;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform float textured;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -48,9 +56,9 @@ internal static class Shaders
             float hemi = mix(groundShare, 1.0, n.y * 0.5 + 0.5);
             vec3 light = mix(ambientColor * hemi + lightColor * diffuse, vec3(1.0), emission);
             vec4 baseColor = fragColor * colDiffuse;
-            float d = length(fragWorld - viewPos) * fogDensity;
-            float fog = 1.0 - exp(-d * d);
-            finalColor = vec4(mix(baseColor.rgb * light, fogColor, fog), baseColor.a);
+            if (textured > 0.5)
+                baseColor *= texture(texture0, fragTexCoord);
+            finalColor = vec4(mix(baseColor.rgb * light, fogColor, fragFog), baseColor.a);
         }
         """;
 

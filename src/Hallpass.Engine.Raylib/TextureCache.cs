@@ -15,6 +15,12 @@ internal sealed unsafe class TextureCache : IDisposable
             if (entry.Version != texture.Version)
             {
                 Rl.Raylib.UpdateTexture(entry.Gpu, (ReadOnlySpan<byte>)texture.Pixels);
+                if (texture.Mipmapped)
+                {
+                    var gpu0 = entry.Gpu;
+                    Rl.Raylib.GenTextureMipmaps(ref gpu0);
+                }
+
                 textures[texture.Id] = entry with { Version = texture.Version };
             }
 
@@ -35,7 +41,16 @@ internal sealed unsafe class TextureCache : IDisposable
             gpu = Rl.Raylib.LoadTextureFromImage(image);
         }
 
-        Rl.Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
+        if (texture.Mipmapped)
+        {
+            Rl.Raylib.GenTextureMipmaps(ref gpu);
+            Rl.Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Trilinear);
+        }
+        else
+        {
+            Rl.Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
+        }
+
         textures[texture.Id] = new Entry(gpu, texture.Version);
         return gpu;
     }

@@ -19,6 +19,8 @@ internal sealed unsafe class WorldPass : IDisposable
 
     private readonly GpuMeshCache meshes = new();
     private readonly List<MeshRenderer> outlined = new();
+    private readonly TextureCache textures = new();
+    private Rl.Texture2D white;
     private Rl.Shader lit;
     private Rl.Shader outline;
     private Rl.Material litMaterial;
@@ -31,6 +33,8 @@ internal sealed unsafe class WorldPass : IDisposable
     private int viewPosLoc;
     private int fogColorLoc;
     private int fogDensityLoc;
+    private int texturedLoc;
+    private bool lastTextured;
     private float lastEmission = float.NaN;
     private int viewportLoc;
     private int outlineWidthLoc;
@@ -53,10 +57,12 @@ internal sealed unsafe class WorldPass : IDisposable
         viewPosLoc = Rl.Raylib.GetShaderLocation(lit, "viewPos");
         fogColorLoc = Rl.Raylib.GetShaderLocation(lit, "fogColor");
         fogDensityLoc = Rl.Raylib.GetShaderLocation(lit, "fogDensity");
+        texturedLoc = Rl.Raylib.GetShaderLocation(lit, "textured");
         viewportLoc = Rl.Raylib.GetShaderLocation(outline, "viewportSize");
         outlineWidthLoc = Rl.Raylib.GetShaderLocation(outline, "outlineWidth");
         litMaterial = Rl.Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
+        white = litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture;
         outlineMaterial = Rl.Raylib.LoadMaterialDefault();
         outlineMaterial.Shader = outline;
     }
@@ -83,6 +89,8 @@ internal sealed unsafe class WorldPass : IDisposable
         SetFog(registry.Settings, camera.Transform.Position);
         lastEmission = float.NaN;
         SetEmission(0f);
+        lastTextured = true;
+        SetTextured(false);
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetCullFace(CullClockwiseFacesAway);
 
@@ -103,6 +111,8 @@ internal sealed unsafe class WorldPass : IDisposable
 
             var gpu = meshes.Get(mesh, frame);
             litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(r.Color);
+            litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = r.Texture is null ? white : textures.Get(r.Texture);
+            SetTextured(r.Texture is not null);
             SetEmission(r.Emission);
             var transform = Matrix4x4.Transpose(model);
             for (var c = 0; c < gpu.Chunks.Length; c++)
@@ -135,6 +145,7 @@ internal sealed unsafe class WorldPass : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        textures.Dispose();
         Rl.Raylib.UnloadShader(lit);
         Rl.Raylib.UnloadShader(outline);
     }
@@ -162,6 +173,15 @@ internal sealed unsafe class WorldPass : IDisposable
             return;
         lastEmission = emission;
         Rl.Raylib.SetShaderValue(lit, emissionLoc, emission, Rl.ShaderUniformDataType.Float);
+    }
+
+    // Untextured meshes skip the texture fetch, which a software renderer pays for on every pixel.
+    private void SetTextured(bool textured)
+    {
+        if (textured == lastTextured)
+            return;
+        lastTextured = textured;
+        Rl.Raylib.SetShaderValue(lit, texturedLoc, textured ? 1f : 0f, Rl.ShaderUniformDataType.Float);
     }
 
     private void SetFog(RenderSettings settings, Vector3 eye)

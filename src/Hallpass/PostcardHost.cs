@@ -96,11 +96,11 @@ internal static class PostcardHost
         var yaw = card.YawDegrees;
         if (card.FacesTeacher && world.FindObjectOfType<TeacherNPC>() is { } teacher)
         {
-            // In front of her, facing her, close enough to be seen at once.
+            // In front of her, facing her, near enough to be seen at once and far enough to show her running.
             var t = teacher.Transform;
             var ahead = t.Forward with { Y = 0f };
             ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
-            position = t.Position + ahead * 4f;
+            position = t.Position + ahead * 7f;
             yaw = MathF.Atan2(-ahead.X, -ahead.Z) * (180f / MathF.PI);
         }
 

@@ -114,25 +114,25 @@ public static class SchoolShell
         switch (look.Pattern)
         {
             case FloorPattern.Tiles:
-                Grid(plan, x, z, 2, 2, mesh, (i, j) => ((x * 2 + i + z * 2 + j) & 1) == 0 ? look.FloorA : look.FloorB);
+                Grid(plan, x, z, 2, 2, look.Pattern, mesh, (i, j) => ((x * 2 + i + z * 2 + j) & 1) == 0 ? look.FloorA : look.FloorB);
                 break;
             case FloorPattern.SmallTiles:
-                Grid(plan, x, z, 4, 4, mesh, (i, j) => ((x * 4 + i + z * 4 + j) & 1) == 0 ? look.FloorA : look.FloorB);
+                Grid(plan, x, z, 4, 4, look.Pattern, mesh, (i, j) => ((x * 4 + i + z * 4 + j) & 1) == 0 ? look.FloorA : look.FloorB);
                 break;
             case FloorPattern.Planks:
                 // Strips along x, each plank its own shade so the boards read.
-                Grid(plan, x, z, 1, 4, mesh, (_, j) => Color.Lerp(look.FloorA, look.FloorB, Hash(x + (((z * 4) + j) % 3), z * 4 + j, 1)));
+                Grid(plan, x, z, 1, 4, look.Pattern, mesh, (_, j) => Color.Lerp(look.FloorA, look.FloorB, Hash(x + (((z * 4) + j) % 3), z * 4 + j, 1)));
                 break;
             case FloorPattern.Grass:
-                Grid(plan, x, z, 2, 2, mesh, (i, j) => Color.Lerp(look.FloorA, look.FloorB, Hash(x * 2 + i, z * 2 + j, 2)));
+                Grid(plan, x, z, 2, 2, look.Pattern, mesh, (i, j) => Color.Lerp(look.FloorA, look.FloorB, Hash(x * 2 + i, z * 2 + j, 2)));
                 break;
             default:
-                Grid(plan, x, z, 1, 1, mesh, (_, _) => Color.Lerp(look.FloorA, look.FloorB, Hash(x, z, 3)));
+                Grid(plan, x, z, 1, 1, look.Pattern, mesh, (_, _) => Color.Lerp(look.FloorA, look.FloorB, Hash(x, z, 3)));
                 break;
         }
     }
 
-    private static void Grid(FloorPlan plan, int x, int z, int nx, int nz, MeshBuilder mesh, Func<int, int, Color> color)
+    private static void Grid(FloorPlan plan, int x, int z, int nx, int nz, FloorPattern pattern, MeshBuilder mesh, Func<int, int, Color> color)
     {
         for (var i = 0; i < nx; i++)
         {
@@ -141,9 +141,11 @@ public static class SchoolShell
                 float x0 = x + (float)i / nx, x1 = x + (float)(i + 1) / nx, z0 = z + (float)j / nz, z1 = z + (float)(j + 1) / nz;
                 var c = color(i, j);
                 // Upward: Cross(c - a, d - b) points up for a quad going round -x-z, -x+z, +x+z, +x-z.
+                float u0 = (float)i / nx, u1 = (float)(i + 1) / nx, v0 = (float)j / nz, v1 = (float)(j + 1) / nz;
                 mesh.Quad(
                     new Vector3(x0, 0f, z0), new Vector3(x0, 0f, z1), new Vector3(x1, 0f, z1), new Vector3(x1, 0f, z0),
-                    c * Occlusion(plan, x0, z0), c * Occlusion(plan, x0, z1), c * Occlusion(plan, x1, z1), c * Occlusion(plan, x1, z0));
+                    c * Occlusion(plan, x0, z0), c * Occlusion(plan, x0, z1), c * Occlusion(plan, x1, z1), c * Occlusion(plan, x1, z0),
+                    FloorTexture.UV(pattern, u0, v0), FloorTexture.UV(pattern, u0, v1), FloorTexture.UV(pattern, u1, v1), FloorTexture.UV(pattern, u1, v0));
             }
         }
     }

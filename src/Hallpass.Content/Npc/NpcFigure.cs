@@ -56,11 +56,12 @@ public static class NpcFigure
         head.AddComponent(new MeshRenderer { Mesh = HeadMesh.Value });
 
         var armColor = arms ?? body;
-        var left = Limb(figure, "ArmLeft", new Vector3(-(torsoRadius + 0.07f), shoulder, 0f), ArmMesh(armColor));
-        var right = Limb(figure, "ArmRight", new Vector3(torsoRadius + 0.07f, shoulder, 0f), ArmMesh(armColor));
+        var armMesh = ArmMesh(armColor);
+        var left = Limb(figure, "ArmLeft", new Vector3(-(torsoRadius + 0.055f), shoulder, 0f), armMesh, -1f);
+        var right = Limb(figure, "ArmRight", new Vector3(torsoRadius + 0.055f, shoulder, 0f), armMesh, 1f);
         var legMesh = LegMesh(legColor, hip);
-        var leftLeg = Limb(figure, "LegLeft", new Vector3(-0.1f, hip, 0f), legMesh);
-        var rightLeg = Limb(figure, "LegRight", new Vector3(0.1f, hip, 0f), legMesh);
+        var leftLeg = Limb(figure, "LegLeft", new Vector3(-0.1f, hip, 0f), legMesh, 0f);
+        var rightLeg = Limb(figure, "LegRight", new Vector3(0.1f, hip, 0f), legMesh, 0f);
         BlobShadow.Add(root.Transform, radius + 0.12f);
         var pose = root.AddComponent(new TPose
         {
@@ -128,19 +129,20 @@ public static class NpcFigure
     }
 
     private static Mesh ArmMesh(Color sleeve) => Merge("arm",
-        (MeshPrimitives.Capsule(0.06f, 0.56f, segments: 8, capRings: 2), Matrix4x4.CreateTranslation(0f, -0.26f, 0f), sleeve),
+        (MeshPrimitives.Capsule(0.052f, 0.56f, segments: 8, capRings: 2), Matrix4x4.CreateTranslation(0f, -0.26f, 0f), sleeve),
         (MeshPrimitives.Sphere(0.055f, 8, 4), Matrix4x4.CreateTranslation(0f, -0.58f, 0f), Skin));
 
     private static Mesh LegMesh(Color trousers, float hip) => Merge("leg",
         (MeshPrimitives.Capsule(0.08f, hip - 0.02f, segments: 8, capRings: 2), Matrix4x4.CreateTranslation(0f, -(hip - 0.02f) * 0.5f + 0.04f, 0f), trousers),
         (MeshPrimitives.Box(new Vector3(0.12f, 0.08f, 0.25f)), Matrix4x4.CreateTranslation(0f, -hip + 0.04f, 0.05f), Shoe));
 
-    // Pivot at the joint so a rotation swings the whole limb.
-    private static Transform Limb(GameObject figure, string name, Vector3 joint, Mesh mesh)
+    // Pivot at the joint so a rotation swings the whole limb; arms hang a few degrees out (side) to clear the torso.
+    private static Transform Limb(GameObject figure, string name, Vector3 joint, Mesh mesh, float side)
     {
         var pivot = new GameObject(name, figure.Transform);
         pivot.Transform.LocalPosition = joint;
         var part = new GameObject("Mesh", pivot.Transform);
+        part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 5f * (MathF.PI / 180f));
         part.AddComponent(new MeshRenderer { Mesh = mesh });
         return pivot.Transform;
     }

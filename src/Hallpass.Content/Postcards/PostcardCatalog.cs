@@ -20,7 +20,7 @@ public static class PostcardCatalog
         new("gym", "door.gym", new Vector3(0f, 0f, 1.5f), 0f),
         new("maxBooth", "npc.max", new Vector3(0f, 0f, -3.5f), 0f),
         new("conversation", "npc.zoe", new Vector3(2.2f, 0f, 0f), 290f),
-        new("chase", "npc.fairTeacher", new Vector3(0f, 0f, 4f), 180f, Seconds: 1.6f, FacesTeacher: true),
+        new("chase", "npc.fairTeacher", new Vector3(0f, 0f, 4f), 180f, Seconds: 1.3f, FacesTeacher: true),
     ];
 
     public static Postcard? Find(string name) => All.FirstOrDefault(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));

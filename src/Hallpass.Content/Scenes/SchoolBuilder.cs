@@ -25,7 +25,7 @@ public static class SchoolBuilder
         var walls = FloorPlanGenerator.BuildWalls(plan);
         var (structure, floors, ceilings, lights) = SchoolShell.Build(plan, walls);
         Drawn(root.Transform, "Walls", structure);
-        Drawn(root.Transform, "Floors", floors);
+        Drawn(root.Transform, "Floors", floors).Texture = FloorTexture.Shared;
         // The sun never reaches a ceiling; its lamps do, so it shows part of its own colour.
         Drawn(root.Transform, "Ceilings", ceilings).Emission = 0.4f;
         Drawn(root.Transform, "Lights", lights).Emission = 0.9f;

@@ -38,6 +38,9 @@ public sealed class Mesh
 
     public int[] Indices { get; private set; } = [];
 
+    /// <summary>Texture coordinates, one per vertex (UV (0, 0) is the texture's top-left); empty means untextured.</summary>
+    public Vector2[] UVs { get; private set; } = [];
+
     public int VertexCount => Positions.Length;
 
     public int TriangleCount => Indices.Length / 3;
@@ -70,6 +73,17 @@ public sealed class Mesh
         Normals = normals;
         Colors = colors;
         Indices = indices;
+        UVs = [];
+        MarkChanged();
+    }
+
+    /// <summary>Gives every vertex a texture coordinate, or takes them away with an empty array.</summary>
+    public void SetUVs(Vector2[] uvs)
+    {
+        ArgumentNullException.ThrowIfNull(uvs);
+        if (uvs.Length != 0 && uvs.Length != Positions.Length)
+            throw new ArgumentException("One texture coordinate per vertex, or none.", nameof(uvs));
+        UVs = uvs;
         MarkChanged();
     }
 

@@ -9,6 +9,8 @@ public sealed class MeshBuilder
     private readonly List<Vector3> normals = new();
     private readonly List<Color> colors = new();
     private readonly List<int> indices = new();
+    private readonly List<Vector2> uvs = new();
+    private bool textured;
 
     public int VertexCount => positions.Count;
 
@@ -49,6 +51,20 @@ public sealed class MeshBuilder
         indices.Add(start);
         indices.Add(start + 2);
         indices.Add(start + 3);
+    }
+
+    /// <summary>A quad with a colour and a texture coordinate per corner; the mesh then carries coordinates for every vertex (zero where none were given).</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color ca, Color cb, Color cc, Color cd, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td)
+    {
+        var start = positions.Count;
+        Quad(a, b, c, d, ca, cb, cc, cd);
+        if (positions.Count == start)
+            return;
+        textured = true;
+        uvs[start] = ta;
+        uvs[start + 1] = tb;
+        uvs[start + 2] = tc;
+        uvs[start + 3] = td;
     }
 
     /// <summary>An axis box face: centre, and half-axes u and v with Cross(u, v) along the face's front.</summary>
@@ -98,7 +114,13 @@ public sealed class MeshBuilder
         }
     }
 
-    public Mesh ToMesh(string name) => new(name, positions.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray());
+    public Mesh ToMesh(string name)
+    {
+        var mesh = new Mesh(name, positions.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray());
+        if (textured)
+            mesh.SetUVs(uvs.ToArray());
+        return mesh;
+    }
 
     private static Vector3 Ring(Vector3 center, Vector2 point, int j, int segments)
     {
@@ -111,5 +133,6 @@ public sealed class MeshBuilder
         positions.Add(p);
         normals.Add(n);
         colors.Add(color);
+        uvs.Add(Vector2.Zero);
     }
 }

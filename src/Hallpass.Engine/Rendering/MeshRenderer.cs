@@ -10,6 +10,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Tint multiplied with every vertex colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Multiplied with the vertex colours at the mesh's texture coordinates; none draws plain colours.</summary>
+    public Texture? Texture { get; set; }
+
     /// <summary>How much of its colour shows whatever the light (0 lit, 1 glowing): lamps, windows onto the day.</summary>
     public float Emission { get; set; }
 

@@ -36,6 +36,9 @@ public sealed class Texture
 
     public string Name { get; set; } = string.Empty;
 
+    /// <summary>Sampled through mipmaps (for surfaces seen at a slant and far off, like floors); set before it is first drawn.</summary>
+    public bool Mipmapped { get; set; }
+
     public void MarkChanged() => Version++;
 
     /// <summary>True when every pixel is fully opaque; worked out once per version.</summary>

@@ -100,4 +100,34 @@ public class MeshTests
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 
     private static Bounds RoundBounds(Bounds b) => new(Round(b.Center), Round(b.Extents));
+
+    [Fact]
+    public void TextureCoordinatesAreOnePerVertexOrNoneAndNewDataDropsThem()
+    {
+        var mesh = MeshPrimitives.Quad();
+        var version = mesh.Version;
+        Assert.Throws<ArgumentException>(() => mesh.SetUVs(new Vector2[mesh.VertexCount + 1]));
+        mesh.SetUVs(new Vector2[mesh.VertexCount]);
+        Assert.True(mesh.Version > version);
+        Assert.Equal(mesh.VertexCount, mesh.UVs.Length);
+        mesh.SetData(mesh.Positions, mesh.Normals, null, mesh.Indices);
+        Assert.Empty(mesh.UVs);
+    }
+
+    [Fact]
+    public void ABuilderGivesCoordinatesToEveryVertexOnceOneQuadHasThem()
+    {
+        var plain = new MeshBuilder();
+        plain.Box(Vector3.Zero, Vector3.One, Color.White);
+        Assert.Empty(plain.ToMesh("plain").UVs);
+
+        var b = new MeshBuilder();
+        b.Box(Vector3.Zero, Vector3.One, Color.White);
+        var c = Color.Gray;
+        b.Quad(new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(1, 0, 0), c, c, c, c, new(0.1f, 0.2f), new(0.3f, 0.4f), new(0.5f, 0.6f), new(0.7f, 0.8f));
+        var mesh = b.ToMesh("textured");
+        Assert.Equal(mesh.VertexCount, mesh.UVs.Length);
+        Assert.Equal(Vector2.Zero, mesh.UVs[0]);
+        Assert.Equal(new Vector2(0.7f, 0.8f), mesh.UVs[^1]);
+    }
 }
