@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Hallpass.Engine.Platform;
 
@@ -8,7 +9,9 @@ namespace Hallpass.Engine.Diagnostics;
 /// file in the data folder, flushed line by line so a crash keeps its last words. Log lines are rare
 /// events, never per-frame traffic. The file is rotated at <see cref="MaxFileBytes"/>, keeping
 /// <see cref="KeptOldFiles"/> old ones; a file that stops taking lines (a full disk) is said once and dropped.
-/// The last <see cref="RecentCapacity"/> lines are also kept in memory for a crash report.
+/// The last <see cref="RecentCapacity"/> lines are also kept in memory for a crash report. Writing a line
+/// allocates nothing (the game logs from play frames, which are held to zero allocations); only reading the
+/// recent lines back builds strings.
 /// </summary>
 public static class Log
 {
@@ -21,8 +24,16 @@ public static class Log
     public const int RecentCapacity = 40;
 
     private static readonly object FileGate = new();
+    /// <summary>Characters of a line kept for a crash report; longer lines are cut there.</summary>
+    private const int RecentLineLength = 240;
+
+    private const string WarningPrefix = "[warn] ";
+    private const string ErrorPrefix = "[error] ";
+
     private static readonly object RecentGate = new();
-    private static readonly string[] Recent = new string[RecentCapacity];
+    private static readonly object EchoGate = new();
+    private static readonly char[][] Recent = NewRecentBuffers();
+    private static readonly int[] RecentLengths = new int[RecentCapacity];
     private static int recentNext;
     private static int recentCount;
     private static StreamWriter? file;
@@ -57,9 +68,13 @@ public static class Log
                 {
                     if (fileBytes >= MaxFileBytes)
                         Reopen(path, rotate: true);
-                    var line = $"{DateTime.UtcNow:O} {Format(level, message)}";
-                    file.WriteLine(line);
-                    fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+                    Span<char> stamp = stackalloc char[40];
+                    DateTime.UtcNow.TryFormat(stamp, out var stampLength, "O", CultureInfo.InvariantCulture);
+                    file.Write(stamp[..stampLength]);
+                    file.Write(' ');
+                    file.Write(Prefix(level));
+                    file.WriteLine(message);
+                    fileBytes += stampLength + 2 + Prefix(level).Length + Encoding.UTF8.GetByteCount(message);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
@@ -80,7 +95,11 @@ public static class Log
         {
             var lines = new string[recentCount];
             for (var i = 0; i < recentCount; i++)
-                lines[i] = Recent[(recentNext - recentCount + i + RecentCapacity) % RecentCapacity];
+            {
+                var slot = (recentNext - recentCount + i + RecentCapacity) % RecentCapacity;
+                lines[i] = new string(Recent[slot], 0, RecentLengths[slot]);
+            }
+
             return lines;
         }
     }
@@ -124,12 +143,25 @@ public static class Log
 
     internal static void Release(LogCapture capture) => captures?.Remove(capture);
 
+    private static char[][] NewRecentBuffers()
+    {
+        var buffers = new char[RecentCapacity][];
+        for (var i = 0; i < RecentCapacity; i++)
+            buffers[i] = new char[RecentLineLength];
+        return buffers;
+    }
+
+    // Written into a reused buffer per slot: the time of day, the level's prefix, then as much of the message as fits.
     private static void Remember(LogLevel level, string message)
     {
-        var line = $"{DateTime.UtcNow:HH:mm:ss.fff} {Format(level, message)}";
         lock (RecentGate)
         {
-            Recent[recentNext] = line;
+            var line = Recent[recentNext].AsSpan();
+            var length = TimeOfDay(line, DateTime.UtcNow);
+            line[length++] = ' ';
+            length += Append(line[length..], Prefix(level));
+            length += Append(line[length..], message);
+            RecentLengths[recentNext] = length;
             recentNext = (recentNext + 1) % RecentCapacity;
             recentCount = Math.Min(recentCount + 1, RecentCapacity);
         }
@@ -147,7 +179,13 @@ public static class Log
             return;
         try
         {
-            Console.Error.WriteLine(Format(level, message));
+            // One lock so a prefix and its line are never split by another thread's line.
+            lock (EchoGate)
+            {
+                var error = Console.Error;
+                error.Write(Prefix(level));
+                error.WriteLine(message);
+            }
         }
         catch (IOException)
         {
@@ -201,10 +239,39 @@ public static class Log
         fileBytes = 0;
     }
 
-    private static string Format(LogLevel level, string message) => level switch
+    private static string Prefix(LogLevel level) => level switch
     {
-        LogLevel.Warning => "[warn] " + message,
-        LogLevel.Error => "[error] " + message,
-        _ => message,
+        LogLevel.Warning => WarningPrefix,
+        LogLevel.Error => ErrorPrefix,
+        _ => "",
     };
+
+    // By hand: a custom date format allocates on every call.
+    private static int TimeOfDay(Span<char> into, DateTime time)
+    {
+        TwoDigits(into, time.Hour);
+        into[2] = ':';
+        TwoDigits(into[3..], time.Minute);
+        into[5] = ':';
+        TwoDigits(into[6..], time.Second);
+        into[8] = '.';
+        var ms = time.Millisecond;
+        into[9] = (char)('0' + ms / 100);
+        into[10] = (char)('0' + ms / 10 % 10);
+        into[11] = (char)('0' + ms % 10);
+        return 12;
+    }
+
+    private static void TwoDigits(Span<char> into, int value)
+    {
+        into[0] = (char)('0' + value / 10);
+        into[1] = (char)('0' + value % 10);
+    }
+
+    private static int Append(Span<char> into, string text)
+    {
+        var count = Math.Min(into.Length, text.Length);
+        text.AsSpan(0, count).CopyTo(into);
+        return count;
+    }
 }

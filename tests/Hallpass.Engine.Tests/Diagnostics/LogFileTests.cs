@@ -91,6 +91,35 @@ public sealed class LogFileTests : IDisposable
         var warnings = File.ReadAllLines(LogPath).Count(l => l.Contains($"Cannot write {path}", StringComparison.Ordinal));
         Assert.Equal(1, warnings);
     }
+
+    [Fact]
+    public void WritingALineToTheFileAndStandardErrorAllocatesNothingOnceWarm()
+    {
+        var error = Console.Error;
+        using var sink = new StreamWriter(Stream.Null);
+        Console.SetError(sink);
+        try
+        {
+            Log.OpenFile(LogPath);
+            // Warm enough for the JIT's tiers to settle; what is left is a constant few bytes, not bytes per line.
+            for (var i = 0; i < 300; i++)
+                Log.Warning("Checking with player");
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+                Log.Warning("Checking with player");
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.True(allocated < 128, $"{allocated} B for 1000 lines");
+            Assert.EndsWith("[warn] Checking with player", Log.RecentLines()[^1], StringComparison.Ordinal);
+            Log.CloseFile();
+            Assert.Equal(1300, File.ReadAllLines(LogPath).Count(l => l.EndsWith(" [warn] Checking with player", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+    }
 }
 
 [CollectionDefinition("LogFile", DisableParallelization = true)]
