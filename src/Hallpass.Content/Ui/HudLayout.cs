@@ -327,7 +327,7 @@ public static class HudLayout
         // Before the button: the pointer's press goes to the first press handler on an object.
         var hold = go.AddComponent(new HoldVirtualButton());
         var button = go.AddComponent(new Button());
-        KeyHint(go.Transform, "Shift", "LS", 1f);
+        KeyHint(go.Transform, "Shift", "LS", 1f).keyAction = KeyAction.Sprint;
         return (button, image, hold);
     }
 
@@ -368,7 +368,7 @@ public static class HudLayout
     /// A small key cap under <paramref name="parent"/>'s rectangle naming the key that clicks it, or the pad's
     /// button once a pad is what the player uses. It is sized for the longer of the two names.
     /// </summary>
-    private static void KeyHint(Transform parent, string key, string pad, float factor, ContextAction action = ContextAction.None)
+    private static KeyHintGlyph KeyHint(Transform parent, string key, string pad, float factor, ContextAction action = ContextAction.None)
     {
         var longest = Math.Max(key.Length, pad.Length);
         var width = longest <= 1 ? 56f : longest <= 3 ? 80f : 96f;
@@ -383,6 +383,8 @@ public static class HudLayout
             glyph.keyLabel = key;
             glyph.padLabel = pad;
         }
+
+        return glyph;
     }
 
     private static string PadName(ContextAction action) => KeyHintGlyph.PadName(InputState.DefaultGamepadButton(action));

@@ -61,12 +61,12 @@ public static class ScreensLayout
 
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.07f, 0.8f);
     // Opaque: a screen on it hides the school, which then need not be drawn.
-    private static readonly Color DeepBackdrop = new(0.04f, 0.05f, 0.11f);
+    internal static readonly Color DeepBackdrop = new(0.04f, 0.05f, 0.11f);
     private static readonly Color CardColor = new(0.11f, 0.13f, 0.21f, 0.98f);
     private static readonly Color CardRim = new(1f, 1f, 1f, 0.16f);
-    private static readonly Color TitleColor = new(1f, 0.83f, 0.3f);
-    private static readonly Color BodyColor = new(0.93f, 0.95f, 1f);
-    private static readonly Color MutedColor = new(0.72f, 0.76f, 0.86f);
+    internal static readonly Color TitleColor = new(1f, 0.83f, 0.3f);
+    internal static readonly Color BodyColor = new(0.93f, 0.95f, 1f);
+    internal static readonly Color MutedColor = new(0.72f, 0.76f, 0.86f);
     private static readonly Color DangerColor = new(1f, 0.45f, 0.42f);
     private static readonly Color PrimaryColor = new(0.98f, 0.6f, 0.16f);
     private static readonly Color PrimaryText = new(0.07f, 0.07f, 0.1f);
@@ -98,9 +98,10 @@ public static class ScreensLayout
         canvasGo.AddComponent(new RectTransform());
         var canvas = canvasGo.AddComponent(new Canvas { SortOrder = SortOrder });
         var root = canvasGo.Transform;
+        KeyMapSetting.Load(world.Input.KeyMap);
 
         // Sibling order is draw order: in-play pop-ups at the back, modal screens over them, the main menu,
-        // then settings (it opens over the menu too) and the cut-scene surface on top.
+        // then settings (it opens over the menu too), the controls page (settings opens it) and the cut-scene surface on top.
         var tasks = BuildTaskPanel(root, ui);
         var (tutorialBanner, tutorialText) = BuildTutorialBanner(root);
         var (miniScreen, miniText) = BuildMiniObjective(root);
@@ -113,8 +114,9 @@ public static class ScreensLayout
         var fail = BuildLevelFail(root);
         var store = BuildStore(root, ui);
         var menu = BuildMainMenu(root, ui);
-        var controls = BuildControlsPanel(root);
         var settings = BuildSettings(root, ui);
+        // Over settings: the settings panel opens it too.
+        var controls = ControlsPageLayout.Build(root);
         var surface = Stretch(root, "CutSceneShowerRender");
         AddImage(surface, null, Color.Black, raycast: true);
         var intro = Cutscene(root, "IntroCutscene", Storyboards.Intro());
@@ -851,62 +853,6 @@ public static class ScreensLayout
         AddText(studio, "Brightmoor Games", SmallFont, MutedColor, TextAlignment.MiddleCenter);
         MenuCorner.Build(panel.Transform);
         return new MenuPieces(panel, play, controls, settings, privacyButton);
-    }
-
-    private sealed record ControlsPieces(GameObject Panel);
-
-    private static ControlsPieces BuildControlsPanel(Transform root)
-    {
-        var panel = Stretch(root, "ControlsPanel");
-        AddImage(panel, null, DeepBackdrop, raycast: true);
-        var card = Card(panel.Transform, "Card", new Vector2(1700f, 960f));
-        Title(card.Transform, "Controls", new Vector2(0f, 390f), 1500f);
-
-        (string Action, string Keys, string Pad)[] rows =
-        [
-            ("Move", "W A S D or the arrows", "Left stick"),
-            ("Look around", "Drag the mouse, or J L I K", "Right stick"),
-            ("Look from anywhere", "Hold the right button", "Right stick"),
-            ("Sprint", "Shift", "Left stick click"),
-            ("Use, pick up, place", "E", "A"),
-            ("Hide, come out", "H", "Y"),
-            ("Open a door", "F", "X"),
-            ("Talk", "T", "B"),
-            ("Choose an item", "1 – 5, or click it", "—"),
-            ("School map", "Tab", "Back"),
-            ("Pause", "Esc", "Start"),
-            ("Full screen", "F11", "—"),
-            ("Skip a cut-scene", "Space, Esc or click", "Start"),
-        ];
-        // Three columns: what, keyboard and mouse, gamepad.
-        var columns = new[] { (X: -420f, Width: 440f), (X: 110f, Width: 560f), (X: 620f, Width: 360f) };
-        Header(card.Transform, "Action", columns[0]);
-        Header(card.Transform, "Keyboard and mouse", columns[1]);
-        Header(card.Transform, "Gamepad", columns[2]);
-        for (var i = 0; i < rows.Length; i++)
-        {
-            var y = 236f - i * 44f;
-            Cell(card.Transform, $"Action {i}", rows[i].Action, columns[0], y, BodyColor);
-            Cell(card.Transform, $"Keys {i}", rows[i].Keys, columns[1], y, TitleColor);
-            Cell(card.Transform, $"Pad {i}", rows[i].Pad, columns[2], y, TitleColor);
-        }
-
-        var back = MakeButton(card.Transform, "BackButton", "Back", Style.Primary, new Vector2(0f, -400f), new Vector2(460f, 104f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
-        back.OnClick.AddListener(() => panel.SetActive(false));
-        panel.SetActive(false);
-        return new ControlsPieces(panel);
-
-        static void Header(Transform card, string text, (float X, float Width) column)
-        {
-            var go = Node(card, "Header " + text, Centre, Centre, new Vector2(column.X, 296f), new Vector2(column.Width, 60f));
-            AddText(go, text, 40f, MutedColor, TextAlignment.MiddleLeft).Bold = true;
-        }
-
-        static void Cell(Transform card, string name, string text, (float X, float Width) column, float y, Color color)
-        {
-            var go = Node(card, name, Centre, Centre, new Vector2(column.X, y), new Vector2(column.Width, 44f));
-            AddText(go, text, 36f, color, TextAlignment.MiddleLeft);
-        }
     }
 
     // ---- Cut-scenes ----

@@ -154,10 +154,10 @@ public sealed class OrbitCamera : Component
         // The axis is y up; pushing up looks up, which is a lower pitch.
         var axis = input.LookAxis;
         var look = new Vector2(axis.X, -axis.Y);
-        if (KeyLookEnabled && !input.KeyboardCaptured)
+        if (KeyLookEnabled)
         {
-            look.X += (input.GetKey(Key.L) ? 1f : 0f) - (input.GetKey(Key.J) ? 1f : 0f);
-            look.Y += (input.GetKey(Key.K) ? 1f : 0f) - (input.GetKey(Key.I) ? 1f : 0f);
+            look.X += (input.IsHeld(KeyAction.LookRight) ? 1f : 0f) - (input.IsHeld(KeyAction.LookLeft) ? 1f : 0f);
+            look.Y += (input.IsHeld(KeyAction.LookDown) ? 1f : 0f) - (input.IsHeld(KeyAction.LookUp) ? 1f : 0f);
         }
 
         return new Vector2(Math.Clamp(look.X, -1f, 1f), Math.Clamp(look.Y, -1f, 1f));

@@ -28,22 +28,20 @@ public sealed class InputState
     private readonly DeviceState previous = new();
     private readonly bool[] touchOverUi = new bool[MaxTouches];
     private readonly Dictionary<string, VirtualButton> virtualButtons = new(StringComparer.Ordinal);
-    private readonly Key[] actionKeys = new Key[ContextActionCount];
     private readonly GamepadButton[] actionPadButtons = new GamepadButton[ContextActionCount];
     private float gamepadDeadZone = 0.15f;
 
     public InputState()
     {
         for (var i = 1; i < ContextActionCount; i++)
-        {
-            actionKeys[i] = DefaultKey((ContextAction)i);
             actionPadButtons[i] = DefaultGamepadButton((ContextAction)i);
-        }
 
-        BindButton(SprintButton, Key.LeftShift);
-        BindButton(SprintButton, Key.RightShift);
+        // The sprint key comes from the key map; the pad's click is fixed.
         BindButton(SprintButton, GamepadButton.LeftStickClick);
     }
+
+    /// <summary>Which key does what in play; the game loads the player's choice into it.</summary>
+    public KeyMap KeyMap { get; } = new();
 
     /// <summary>The window's size in pixels. Set at once (not staged): layout reads it outside frames too.</summary>
     public Vector2 WindowSize { get; private set; } = new(1920f, 1080f);
@@ -97,7 +95,7 @@ public sealed class InputState
             var sum = ApplyDeadZone(current.LeftStick) + OnScreenMove;
             if (!KeyboardCaptured)
             {
-                sum += KeyVector(Key.A, Key.D, Key.S, Key.W);
+                sum += KeyVector(KeyMap[KeyAction.MoveLeft], KeyMap[KeyAction.MoveRight], KeyMap[KeyAction.MoveBack], KeyMap[KeyAction.MoveForward]);
                 if (!ArrowKeysLook)
                     sum += KeyVector(Key.Left, Key.Right, Key.Down, Key.Up);
             }
@@ -118,7 +116,7 @@ public sealed class InputState
         }
     }
 
-    /// <summary>The sprint virtual button is held (by code, Shift or the pad's left-stick click).</summary>
+    /// <summary>The sprint virtual button is held (by code, the sprint key or the pad's left-stick click).</summary>
     public bool Sprint => GetButton(SprintButton);
 
     public int TouchCount => current.MouseButtons[0] || previous.MouseButtons[0] ? 1 : 0;
@@ -139,16 +137,7 @@ public sealed class InputState
         }
     }
 
-    public static Key DefaultKey(ContextAction action) => action switch
-    {
-        ContextAction.Interact => Key.E,
-        ContextAction.Hide => Key.H,
-        ContextAction.Door => Key.F,
-        ContextAction.Talk => Key.T,
-        ContextAction.Map => Key.Tab,
-        ContextAction.Pause => Key.Escape,
-        _ => Key.None,
-    };
+    public static Key DefaultKey(ContextAction action) => KeyMap.ForContext(action) is { } play ? KeyMap.DefaultKey(play) : Key.None;
 
     public static GamepadButton DefaultGamepadButton(ContextAction action) => action switch
     {
@@ -318,7 +307,10 @@ public sealed class InputState
             touchOverUi[fingerId] = overUi;
     }
 
-    /// <summary>A named virtual button: held by code, or by any key or pad button bound to it. Unknown names read false.</summary>
+    /// <summary>
+    /// A named virtual button: held by code, or by any key or pad button bound to it (the sprint button also
+    /// by the key map's sprint key). Unknown names read false.
+    /// </summary>
     public bool GetButton(string name)
     {
         if (!virtualButtons.TryGetValue(name, out var button))
@@ -327,6 +319,9 @@ public sealed class InputState
             return true;
         if (!KeyboardCaptured)
         {
+            if (string.Equals(name, SprintButton, StringComparison.Ordinal) && IsHeld(KeyAction.Sprint))
+                return true;
+
             for (var i = 0; i < button.Keys.Count; i++)
             {
                 if (GetKey(button.Keys[i]))
@@ -360,24 +355,46 @@ public sealed class InputState
             button.PadButtons.Add(padButton);
     }
 
-    public Key GetActionKey(ContextAction action) => InRange(action) ? actionKeys[(int)action] : Key.None;
+    /// <summary>The key of a HUD context action, from the key map.</summary>
+    public Key GetActionKey(ContextAction action) => KeyMap.ForContext(action) is { } play ? KeyMap[play] : Key.None;
 
     public GamepadButton GetActionButton(ContextAction action) => InRange(action) ? actionPadButtons[(int)action] : GamepadButton.None;
 
-    /// <summary>Rebinds a context action; <see cref="Key.None"/> or <see cref="GamepadButton.None"/> unbinds that side.</summary>
-    public void SetActionBinding(ContextAction action, Key key, GamepadButton padButton)
-    {
-        if (!InRange(action) || action == ContextAction.None)
-            return;
-        actionKeys[(int)action] = key;
-        actionPadButtons[(int)action] = padButton;
-    }
-
     public bool GetAction(ContextAction action) =>
-        InRange(action) && ((!KeyboardCaptured && GetKey(actionKeys[(int)action])) || GetGamepadButton(actionPadButtons[(int)action]));
+        InRange(action) && ((!KeyboardCaptured && GetKey(GetActionKey(action))) || GetGamepadButton(actionPadButtons[(int)action]));
 
     public bool GetActionDown(ContextAction action) =>
-        InRange(action) && ((!KeyboardCaptured && GetKeyDown(actionKeys[(int)action])) || GetGamepadButtonDown(actionPadButtons[(int)action]));
+        InRange(action) && ((!KeyboardCaptured && GetKeyDown(GetActionKey(action))) || GetGamepadButtonDown(actionPadButtons[(int)action]));
+
+    /// <summary>The action's key is held (not while a text field has the keyboard). Shift counts on either side.</summary>
+    public bool IsHeld(KeyAction action)
+    {
+        if (KeyboardCaptured)
+            return false;
+        var key = KeyMap[action];
+        return GetKey(key) || (TwinShift(key) is { } twin && GetKey(twin));
+    }
+
+    /// <summary>The action's key went down this frame (not while a text field has the keyboard).</summary>
+    public bool IsPressed(KeyAction action)
+    {
+        if (KeyboardCaptured)
+            return false;
+        var key = KeyMap[action];
+        return GetKeyDown(key) || (TwinShift(key) is { } twin && GetKeyDown(twin));
+    }
+
+    /// <summary>The first key that went down this frame, or <see cref="Key.None"/>: what a key being rebound takes.</summary>
+    public Key FirstKeyDown()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (current.Keys[i] && !previous.Keys[i])
+                return (Key)i;
+        }
+
+        return Key.None;
+    }
 
     private void NoteLastDevice()
     {
@@ -399,6 +416,22 @@ public sealed class InputState
 
             return false;
         }
+    }
+
+    // Shift, Ctrl and Alt are one key to a player, whichever side they press, unless the other side has its own job.
+    private Key? TwinShift(Key key)
+    {
+        Key? twin = key switch
+        {
+            Key.LeftShift => Key.RightShift,
+            Key.RightShift => Key.LeftShift,
+            Key.LeftControl => Key.RightControl,
+            Key.RightControl => Key.LeftControl,
+            Key.LeftAlt => Key.RightAlt,
+            Key.RightAlt => Key.LeftAlt,
+            _ => null,
+        };
+        return twin is { } other && KeyMap.ActionOn(other) is null ? other : null;
     }
 
     private VirtualButton VirtualButtonNamed(string name)

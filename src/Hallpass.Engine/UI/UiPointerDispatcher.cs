@@ -52,7 +52,7 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
         }
 
         ClickShortcuts(world, input);
-        input.KeyboardCaptured = system.FocusedField is { IsActiveAndEnabled: true, IsFocused: true };
+        input.KeyboardCaptured = system.FocusedField is { IsActiveAndEnabled: true, IsFocused: true } || system.KeyCapture is not null;
     }
 
     private void Press(World world, InputState input, Touch touch)

@@ -35,6 +35,9 @@ public sealed class UiSystem
 
     public InputField? FocusedField { get; internal set; }
 
+    /// <summary>Something is waiting for a key to bind: keys stop feeding the game actions, as with a focused field.</summary>
+    public object? KeyCapture { get; set; }
+
     internal List<Button> Buttons => buttons;
 
     public static UiSystem Of(World world) =>

@@ -18,7 +18,10 @@ public sealed class KeyHintGlyph : Component
 
     public ContextAction action;
 
-    /// <summary>Shown for the keyboard instead of the action's key (the sprint button's "Shift").</summary>
+    /// <summary>A play action whose key the cap names for the keyboard (the sprint button's), from the key map.</summary>
+    public KeyAction? keyAction;
+
+    /// <summary>Shown for the keyboard instead of the action's key.</summary>
     public string? keyLabel;
 
     /// <summary>Shown for the pad instead of the action's button.</summary>
@@ -30,6 +33,8 @@ public sealed class KeyHintGlyph : Component
         var input = World.Input;
         if (device == InputDevice.Gamepad)
             return padLabel ?? PadName(input.GetActionButton(action));
+        if (keyAction is { } play)
+            return KeyName(input.KeyMap[play]);
         return keyLabel ?? KeyName(input.GetActionKey(action));
     }
 
@@ -61,6 +66,15 @@ public sealed class KeyHintGlyph : Component
                 Key.LeftShift or Key.RightShift => "Shift",
                 Key.LeftControl or Key.RightControl => "Ctrl",
                 Key.LeftAlt or Key.RightAlt => "Alt",
+                Key.PageUp => "PgUp",
+                Key.PageDown => "PgDn",
+                Key.Backspace => "Bksp",
+                Key.Delete => "Del",
+                Key.Minus => "-",
+                Key.Equals => "=",
+                Key.Comma => ",",
+                Key.Period => ".",
+                Key.Slash => "/",
                 >= Key.Digit0 and <= Key.Digit9 => ((int)(k - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 _ => k.ToString(),
             };

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Hallpass.Engine;
+using Hallpass.Engine.Input;
+using Hallpass.Engine.Rendering;
+using Hallpass.Engine.UI;
+using Hallpass.Game.Ui;
+
+using static Hallpass.Content.Ui.UiBuild;
+
+namespace Hallpass.Content.Ui;
+
+/// <summary>
+/// The controls page: moving and looking on the left, the actions on the right, each rebindable key a
+/// button; the keys with fixed jobs beside them, a line for messages, Reset keys and Back.
+/// </summary>
+internal static class ControlsPageLayout
+{
+    private const float RowFont = 36f;
+    private const float RowStep = 62f;
+    private const float FirstRowY = 256f;
+
+    private static readonly (KeyAction Action, string Pad)[] LeftRows =
+    [
+        (KeyAction.MoveForward, "Left stick"),
+        (KeyAction.MoveBack, "Left stick"),
+        (KeyAction.MoveLeft, "Left stick"),
+        (KeyAction.MoveRight, "Left stick"),
+        (KeyAction.Sprint, "LS click"),
+        (KeyAction.LookLeft, "Right stick"),
+        (KeyAction.LookRight, "Right stick"),
+        (KeyAction.LookUp, "Right stick"),
+        (KeyAction.LookDown, "Right stick"),
+    ];
+
+    private static readonly (KeyAction Action, string Pad)[] RightRows =
+    [
+        (KeyAction.Interact, "A"),
+        (KeyAction.Hide, "Y"),
+        (KeyAction.Door, "X"),
+        (KeyAction.Talk, "B"),
+        (KeyAction.Map, "Back"),
+    ];
+
+    private static readonly (string Action, string Keys, string Pad)[] FixedRows =
+    [
+        ("Pause", "Esc", "Start"),
+        ("Choose an item", "1 – 5, or click it", string.Empty),
+        ("Full screen", "F11", string.Empty),
+        ("Skip a cut-scene", "Space, Esc or click", string.Empty),
+    ];
+
+    public sealed record Pieces(GameObject Panel, KeyBindingsPanel Keys, Button Back, Button Reset);
+
+    public static Pieces Build(Transform root)
+    {
+        var panel = Stretch(root, "ControlsPanel");
+        AddImage(panel, null, ScreensLayout.DeepBackdrop, raycast: true);
+        var card = ScreensLayout.Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
+        ScreensLayout.Title(card.Transform, "Controls", new Vector2(0f, 420f), 1500f);
+        var keys = card.AddComponent(new KeyBindingsPanel());
+        var navigator = new MenuNavigator();
+
+        var halves = new[] { -460f, 460f };
+        foreach (var c in halves)
+        {
+            Cell(card.Transform, "Header Action", "Action", new Vector2(c - 230f, 330f), 380f, ScreensLayout.MutedColor).Bold = true;
+            Cell(card.Transform, "Header Key", "Key", new Vector2(c + 80f, 330f), 180f, ScreensLayout.MutedColor).Bold = true;
+            Cell(card.Transform, "Header Pad", "Gamepad", new Vector2(c + 320f, 330f), 240f, ScreensLayout.MutedColor).Bold = true;
+        }
+
+        var row = 0;
+        foreach (var (action, pad) in LeftRows)
+            KeyRow(card.Transform, keys, navigator, action, pad, halves[0], FirstRowY - row++ * RowStep);
+        row = 0;
+        foreach (var (action, pad) in RightRows)
+            KeyRow(card.Transform, keys, navigator, action, pad, halves[1], FirstRowY - row++ * RowStep);
+        foreach (var (action, text, pad) in FixedRows)
+        {
+            var y = FirstRowY - row++ * RowStep;
+            var c = halves[1];
+            Cell(card.Transform, "Fixed " + action, action, new Vector2(c - 230f, y), 380f, ScreensLayout.BodyColor);
+            // Wide key texts take the pad's column too; a pad button gets its own.
+            var wide = pad.Length == 0;
+            Cell(card.Transform, "Fixed keys " + action, text, new Vector2(wide ? c + 205f : c + 80f, y), wide ? 430f : 180f, ScreensLayout.TitleColor);
+            if (!wide)
+                Cell(card.Transform, "Fixed pad " + action, pad, new Vector2(c + 320f, y), 240f, ScreensLayout.TitleColor);
+        }
+
+        var summary = Node(card.Transform, "LookSummary", Centre, Centre, new Vector2(0f, -312f), new Vector2(1740f, 50f));
+        keys.lookSummary = AddText(summary, KeyBindingsPanel.LookSummary(new KeyMap()), RowFont, ScreensLayout.MutedColor, TextAlignment.MiddleCenter);
+        var message = Node(card.Transform, "KeyMessage", Centre, Centre, new Vector2(0f, -366f), new Vector2(1740f, 50f));
+        keys.message = AddText(message, string.Empty, RowFont, ScreensLayout.TitleColor, TextAlignment.MiddleCenter);
+
+        var reset = ScreensLayout.MakeButton(card.Transform, "ResetKeysButton", "Reset keys", ScreensLayout.Style.Secondary, new Vector2(-280f, -440f), new Vector2(440f, 96f), 48f);
+        reset.OnClick.AddListener(keys.ResetKeys);
+        var back = ScreensLayout.MakeButton(card.Transform, "BackButton", "Back", ScreensLayout.Style.Primary, new Vector2(280f, -440f), new Vector2(440f, 96f), 48f, key: "Esc", shortcut: ContextAction.Pause);
+        back.OnClick.AddListener(() => panel.SetActive(false));
+        navigator.items.Add(reset);
+        navigator.items.Add(back);
+        navigator.highlight = Highlight(card.Transform);
+        card.AddComponent(navigator);
+        panel.SetActive(false);
+        return new Pieces(panel, keys, back, reset);
+    }
+
+    /// <summary>The ring the keyboard and pad move between controls; built last so it draws over them.</summary>
+    internal static RectTransform Highlight(Transform card)
+    {
+        var go = Node(card, "Highlight", Centre, Centre, Vector2.Zero, new Vector2(100f, 100f));
+        AddImage(go, ScreenSprites.RoundedRing(200f, 80f, 24f, 6f), ScreensLayout.TitleColor, raycast: false);
+        go.SetActive(false);
+        return go.GetComponent<RectTransform>()!;
+    }
+
+    private static void KeyRow(Transform card, KeyBindingsPanel keys, MenuNavigator navigator, KeyAction action, string pad, float c, float y)
+    {
+        Cell(card, "Action " + action, KeyActionNames.Of(action), new Vector2(c - 230f, y), 380f, ScreensLayout.BodyColor);
+        var button = ScreensLayout.MakeButton(card, "Key " + action, KeyHintGlyph.KeyName(KeyMap.DefaultKey(action)), ScreensLayout.Style.Secondary, new Vector2(c + 80f, y), new Vector2(180f, 58f), RowFont);
+        var label = button.GetComponentInChildren<Text>()!;
+        button.OnClick.AddListener(() => keys.StartRebind(action));
+        keys.rows.Add((action, button, label));
+        navigator.items.Add(button);
+        Cell(card, "Pad " + action, pad, new Vector2(c + 320f, y), 240f, ScreensLayout.TitleColor);
+    }
+
+    private static Text Cell(Transform card, string name, string text, Vector2 at, float width, Color color)
+    {
+        var go = Node(card, name, Centre, Centre, at, new Vector2(width, 50f));
+        return AddText(go, text, RowFont, color, TextAlignment.MiddleLeft);
+    }
+}
