@@ -13,7 +13,7 @@ namespace Hallpass.Engine.Raylib;
 /// quads and a playing cut-scene on top, then the screenshot if one was asked for. Sound goes through
 /// Raylib's device when it opens, else through the silent one.
 /// </summary>
-public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
+public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IWindowSettings, IDisposable
 {
     private readonly InputPoller input = new();
     private readonly WorldPass worldPass = new();
@@ -29,10 +29,12 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
     private long refreshAskedFrame;
     private int refreshRate;
     private bool disposed;
+    private bool vsync;
 
     private RaylibBackend(RaylibBackendOptions options)
     {
         display = DisplayProbe.TryConnect(out var reason) ?? throw new InvalidOperationException($"no display: {reason}");
+        vsync = options.VSync;
         try
         {
             OpenWindow(options, display);
@@ -156,6 +158,27 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
     public void ToggleFullscreen() => Rl.Raylib.ToggleBorderlessWindowed();
 
     public bool IsFullscreen => Rl.Raylib.IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen)
+            ToggleFullscreen();
+    }
+
+    /// <summary>Whether buffer swaps wait for the display; the frame cap holds either way.</summary>
+    public bool VSync => vsync;
+
+    /// <summary>Raylib sets the swap interval when the flag changes on an open window.</summary>
+    public void SetVSync(bool on)
+    {
+        if (on == vsync)
+            return;
+        vsync = on;
+        if (on)
+            Rl.Raylib.SetWindowState(Rl.ConfigFlags.VSyncHint);
+        else
+            Rl.Raylib.ClearWindowState(Rl.ConfigFlags.VSyncHint);
+    }
 
     public void PollInput(World world)
     {

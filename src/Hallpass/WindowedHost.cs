@@ -26,7 +26,8 @@ internal static class WindowedHost
         {
             Width = options.WindowSize.Width,
             Height = options.WindowSize.Height,
-            Fullscreen = options.Fullscreen,
+            Fullscreen = options.Fullscreen || DisplaySetting.Fullscreen,
+            VSync = DisplaySetting.VSync,
             Multisampling = AntiAliasingSetting.Multisample(smoothing, AntiAliasingSetting.LastRenderer, RaylibBackend.IsSoftwareRenderer),
             Identity = GameIcon.Identity(),
         });
@@ -36,6 +37,9 @@ internal static class WindowedHost
         if (backend.Renderer.Length > 0)
             AntiAliasingSetting.LastRenderer = backend.Renderer;
         world.Backend = hooks?.Wrap?.Invoke(backend) ?? backend;
+        world.Pacing.FrameCap = DisplaySetting.FrameCap;
+        // F11 changes the choice as the settings button would; --fullscreen alone does not.
+        var fullscreen = backend.IsFullscreen;
         var opened = Stopwatch.GetTimestamp();
         var announceScene = false;
         world.Scenes.SceneLoaded += _ => announceScene = true;
@@ -62,6 +66,12 @@ internal static class WindowedHost
             frames++;
             if (announce)
                 Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scene {world.Scenes.ActiveSceneName} first drawn {Stopwatch.GetElapsedTime(opened).TotalSeconds:0.000} s after the window opened."));
+            if (backend.IsFullscreen != fullscreen)
+            {
+                fullscreen = backend.IsFullscreen;
+                DisplaySetting.Fullscreen = fullscreen;
+            }
+
             if (hooks?.AfterFrame?.Invoke(backend) == false)
                 break;
             Pace(world, backend, limiter, begun);

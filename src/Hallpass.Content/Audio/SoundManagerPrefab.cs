@@ -24,6 +24,8 @@ public static class SoundManagerPrefab
 
         m.audioSource = Source(root, nameof(m.audioSource));
         m.bgAudioSource = Source(root, nameof(m.bgAudioSource), clips.BackgroundMusic, loop: true, playOnAwake: true);
+        // The music slider's; every other source follows the effects one.
+        m.bgAudioSource.Bus = AudioBus.Music;
         m.alertAudioSource = Source(root, nameof(m.alertAudioSource));
         m.chaseAudioSource = Source(root, nameof(m.chaseAudioSource), clips.ChaseSound, loop: true);
         m.genericAudioSource = Source(root, nameof(m.genericAudioSource));

@@ -51,9 +51,9 @@ public static class ScreensLayout
     public const string PlayerNameTextName = "PlayerNameText";
 
     private const float TitleFont = 80f;
-    private const float BodyFont = 44f;
-    private const float SmallFont = 36f;
-    private const float ButtonFont = 52f;
+    internal const float BodyFont = 44f;
+    internal const float SmallFont = 36f;
+    internal const float ButtonFont = 52f;
     private const float KeyFont = 36f;
 
     /// <summary>How far the tutorial's tasks button reaches past the HUD's on each side.</summary>
@@ -62,13 +62,13 @@ public static class ScreensLayout
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.07f, 0.8f);
     // Opaque: a screen on it hides the school, which then need not be drawn.
     internal static readonly Color DeepBackdrop = new(0.04f, 0.05f, 0.11f);
-    private static readonly Color CardColor = new(0.11f, 0.13f, 0.21f, 0.98f);
+    internal static readonly Color CardColor = new(0.11f, 0.13f, 0.21f, 0.98f);
     private static readonly Color CardRim = new(1f, 1f, 1f, 0.16f);
     internal static readonly Color TitleColor = new(1f, 0.83f, 0.3f);
     internal static readonly Color BodyColor = new(0.93f, 0.95f, 1f);
     internal static readonly Color MutedColor = new(0.72f, 0.76f, 0.86f);
     private static readonly Color DangerColor = new(1f, 0.45f, 0.42f);
-    private static readonly Color PrimaryColor = new(0.98f, 0.6f, 0.16f);
+    internal static readonly Color PrimaryColor = new(0.98f, 0.6f, 0.16f);
     private static readonly Color PrimaryText = new(0.07f, 0.07f, 0.1f);
     private static readonly Color SecondaryColor = new(0.25f, 0.32f, 0.5f);
     private static readonly Color OfferColor = new(0.16f, 0.5f, 0.3f);
@@ -99,6 +99,7 @@ public static class ScreensLayout
         var canvas = canvasGo.AddComponent(new Canvas { SortOrder = SortOrder });
         var root = canvasGo.Transform;
         KeyMapSetting.Load(world.Input.KeyMap);
+        SettingsPanel.ApplySaved(world);
 
         // Sibling order is draw order: in-play pop-ups at the back, modal screens over them, the main menu,
         // then settings (it opens over the menu too), the controls page (settings opens it) and the cut-scene surface on top.
@@ -114,9 +115,10 @@ public static class ScreensLayout
         var fail = BuildLevelFail(root);
         var store = BuildStore(root, ui);
         var menu = BuildMainMenu(root, ui);
-        var settings = BuildSettings(root, ui);
+        var settings = SettingsLayout.Build(root, ui);
         // Over settings: the settings panel opens it too.
         var controls = ControlsPageLayout.Build(root);
+        settings.Keys.OnClick.AddListener(() => controls.Panel.SetActive(true));
         var surface = Stretch(root, "CutSceneShowerRender");
         AddImage(surface, null, Color.Black, raycast: true);
         var intro = Cutscene(root, "IntroCutscene", Storyboards.Intro());
@@ -533,83 +535,6 @@ public static class ScreensLayout
         panel.AnchoredPosition = UIManager.PanelOffScreen;
         parent.SetActive(false);
         return new PausePieces(panel, resume, settings, store, home);
-    }
-
-    private sealed record SettingsPieces(RectTransform Panel, Slider Volume, Slider Sensitivity, Button Done);
-
-    private static SettingsPieces BuildSettings(Transform root, UIManager ui)
-    {
-        var parent = Stretch(root, "SettingsPanelParent");
-        // Opaque: settings open over the main menu and the pause panel, and neither should show through.
-        AddImage(parent, null, DeepBackdrop with { A = 1f }, raycast: true);
-        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1080f, 900f));
-        card.GetComponent<Image>()!.Color = CardColor with { A = 1f };
-        Title(card.Transform, "Settings", new Vector2(0f, 360f), 980f);
-        var volume = SliderRow(card.Transform, "MusicVolume", "Music volume", 220f, MusicVolumeMin, MusicVolumeMax, PrefManager.SoundVolume);
-        var sensitivity = SliderRow(card.Transform, "LookSensitivity", "Look sensitivity", 90f, SensitivityMin, SensitivityMax, PrefManager.Sensitivity);
-        var controlsLabel = Node(card.Transform, "OnScreenControlsLabel", Centre, Centre, new Vector2(-250f, -40f), new Vector2(440f, 80f));
-        AddText(controlsLabel, "On-screen controls", BodyFont, BodyColor, TextAlignment.MiddleLeft);
-        var controls = MakeButton(card.Transform, "OnScreenControlsButton", "Auto", Style.Secondary, new Vector2(230f, -40f), new Vector2(480f, 96f), BodyFont);
-        AntiAliasingRow(card.Transform, -160f);
-        var done = MakeButton(card.Transform, "DoneButton", "Done", Style.Primary, new Vector2(0f, -330f), new Vector2(460f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
-        done.OnClick.AddListener(ui.CloseSettingsPanelPause);
-        var panel = card.AddComponent(new SettingsPanel
-        {
-            volumeSlider = volume,
-            sensitivitySlider = sensitivity,
-            onScreenControlsText = controls.GetComponentInChildren<Text>(),
-        });
-        volume.OnValueChanged.AddListener(_ => panel.ChangeVolume());
-        sensitivity.OnValueChanged.AddListener(_ => panel.ChangeSensitivity());
-        controls.OnClick.AddListener(panel.NextOnScreenControls);
-        card.Transform.LocalScale = Vector3.Zero;
-        parent.SetActive(false);
-        return new SettingsPieces(card.GetComponent<RectTransform>()!, volume, sensitivity, done);
-    }
-
-    /// <summary>A label on the left and a button on the right that steps through auto, off and 4×; it applies from the next start.</summary>
-    private static void AntiAliasingRow(Transform card, float y)
-    {
-        var text = Node(card, "AntiAliasingLabel", Centre, Centre, new Vector2(-250f, y), new Vector2(440f, 80f));
-        AddText(text, "Anti-aliasing", BodyFont, BodyColor, TextAlignment.MiddleLeft);
-        var button = MakeButton(card, "AntiAliasingButton", AntiAliasingSetting.Label(AntiAliasingSetting.Chosen), Style.Secondary, new Vector2(230f, y), new Vector2(480f, 88f), BodyFont);
-        var label = button.GetComponentInChildren<Text>()!;
-        var note = Node(card, "AntiAliasingNote", Centre, Centre, new Vector2(0f, y - 70f), new Vector2(980f, 48f));
-        AddText(note, "Applies from the next start.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
-        button.OnClick.AddListener(() =>
-        {
-            AntiAliasingSetting.Chosen = AntiAliasingSetting.Next(AntiAliasingSetting.Chosen);
-            label.Content = AntiAliasingSetting.Label(AntiAliasingSetting.Chosen);
-        });
-    }
-
-    /// <summary>A label on the left and a slider on the right: track, fill and a round handle.</summary>
-    private static Slider SliderRow(Transform card, string name, string label, float y, float min, float max, float value)
-    {
-        var text = Node(card, name + "Label", Centre, Centre, new Vector2(-250f, y), new Vector2(440f, 80f));
-        AddText(text, label, BodyFont, BodyColor, TextAlignment.MiddleLeft);
-
-        // A tall clear hit area, so the slider is easy to grab; the track is drawn inside it.
-        var go = Node(card, name + "Slider", Centre, Centre, new Vector2(230f, y), new Vector2(480f, 80f));
-        AddImage(go, null, Color.Clear, raycast: true);
-        var track = Node(go.Transform, "Track", LeftMiddle, LeftMiddle, Vector2.Zero, new Vector2(480f, 24f));
-        AddImage(track, ScreenSprites.Rounded(480f, 24f, 12f), new Color(0.05f, 0.06f, 0.1f), raycast: true);
-        var fillArea = Inset(track.Transform, "FillArea", 0f, 0f, 0f, 0f);
-        var fill = Inset(fillArea.Transform, "Fill", 0f, 0f, 0f, 0f);
-        AddImage(fill, ScreenSprites.Rounded(480f, 24f, 12f), PrimaryColor, raycast: false);
-        var handleArea = Inset(track.Transform, "HandleArea", 0f, 0f, 0f, 0f);
-        var handle = new GameObject("Handle", handleArea.Transform);
-        handle.AddComponent(new RectTransform { SizeDelta = new Vector2(56f, 32f) });
-        AddImage(handle, HudSprites.Disc, Color.White, raycast: true);
-        var slider = go.AddComponent(new Slider
-        {
-            FillRect = fill.GetComponent<RectTransform>(),
-            HandleRect = handle.GetComponent<RectTransform>(),
-        });
-        slider.MinValue = min;
-        slider.MaxValue = max;
-        slider.SetValueWithoutNotify(value);
-        return slider;
     }
 
     // ---- Objective, name, results ----

@@ -36,6 +36,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Which of the player's volumes, besides the master, this source follows.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Start the clip whenever the source becomes enabled.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
@@ -132,7 +135,7 @@ public sealed class AudioSource : Component
     protected override void Update()
     {
         var dt = World.Time.DeltaTime;
-        if (volume * (mute ? 0f : 1f) != sentVolume)
+        if (EffectiveVolume != sentVolume)
             PushVolume();
 
         if (playing && !paused)
@@ -167,7 +170,7 @@ public sealed class AudioSource : Component
         oneShotCount = kept;
     }
 
-    private float EffectiveVolume => mute ? 0f : volume;
+    private float EffectiveVolume => mute ? 0f : volume * World.AudioMix.Gain(Bus);
 
     // Looked up each time: the backend may be plugged in after the scene was built.
     private IAudioDevice Device => World.Backend is IAudioBackend backend ? backend.AudioDevice : SilentAudioDevice.Instance;

@@ -62,6 +62,9 @@ public sealed class World
     /// <summary>The window loop's frame rate: the display's refresh, or slower while a screen idles.</summary>
     public FramePacing Pacing { get; } = new();
 
+    /// <summary>The player's master, music and effects volumes.</summary>
+    public Audio.AudioMix AudioMix { get; } = new();
+
     public IPointerDispatcher? PointerDispatcher { get; set; }
 
     /// <summary>The walkable area of the loaded scene; the scene builder sets it, agents and NPCs query it.</summary>

@@ -1,8 +1,9 @@
 namespace Hallpass.Engine.Platform;
 
 /// <summary>
-/// How fast the window's loop runs and which frames it draws. Frames are capped at the display's refresh
-/// whether or not the driver honours vsync. A screen that only waits for the player (a menu, the pause
+/// How fast the window's loop runs and which frames it draws. Frames are capped at the display's refresh,
+/// or at the player's <see cref="FrameCap"/>, whether or not the driver honours vsync. A screen that only
+/// waits for the player (a menu, the pause
 /// panel) drops to a slow step once no input, tween or cut-scene has come for a moment, and then redraws
 /// only now and then, since nothing on it changes by itself; an unfocused window runs at a lower rate and a
 /// hidden one steps slowly without drawing.
@@ -19,6 +20,9 @@ public sealed class FramePacing
     private double lastBusyTime = double.NegativeInfinity;
     private double lastDrawTime = double.NegativeInfinity;
     private bool wasIdleScreen;
+
+    /// <summary>The player's cap on frames per second; 0 follows the display's refresh.</summary>
+    public int FrameCap { get; set; }
 
     /// <summary>Off, waiting screens run at the full rate like everything else.</summary>
     public bool IdleEnabled { get; set; } = true;
@@ -62,7 +66,7 @@ public sealed class FramePacing
         if (busy || (idleScreen && !wasIdleScreen))
             lastBusyTime = realTime;
         wasIdleScreen = idleScreen;
-        var full = refreshRate is >= 24 and <= 1000 ? refreshRate : FallbackRefreshRate;
+        var full = FrameCap is >= 1 and <= 1000 ? FrameCap : refreshRate is >= 24 and <= 1000 ? refreshRate : FallbackRefreshRate;
         int rate;
         bool draw;
         if (!visible)

@@ -69,6 +69,27 @@ public static class PrefManager
         set => PlayerPrefs.SetFloat("SoundVolume", value);
     }
 
+    /// <summary>Over every sound, music and effects alike.</summary>
+    public static float MasterVolume
+    {
+        get => PlayerPrefs.GetFloat("MasterVolume", 1f);
+        set => PlayerPrefs.SetFloat("MasterVolume", value);
+    }
+
+    /// <summary>Everything but the music: footsteps, doors, voices, the loudspeaker.</summary>
+    public static float EffectsVolume
+    {
+        get => PlayerPrefs.GetFloat("EffectsVolume", 1f);
+        set => PlayerPrefs.SetFloat("EffectsVolume", value);
+    }
+
+    /// <summary>Spoken lines and announcements are written on screen too; on unless turned off.</summary>
+    public static bool Subtitles
+    {
+        get => GetBool("Subtitles", true);
+        set => SetBool("Subtitles", value);
+    }
+
     public static float Sensitivity
     {
         get => PlayerPrefs.GetFloat("Sensitivity", 1f);

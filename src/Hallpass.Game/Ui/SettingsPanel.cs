@@ -1,18 +1,22 @@
 using Hallpass.Engine;
 using Hallpass.Engine.CharacterKit;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 
 namespace Hallpass.Game.Ui;
 
 /// <summary>
-/// The settings panel's sliders: music volume and look sensitivity, both saved. The layout binds the
-/// sliders' changes to <see cref="ChangeVolume"/> and <see cref="ChangeSensitivity"/>.
+/// The settings panel: master, music and effects volumes, subtitles, look sensitivity, the on-screen
+/// controls, and the window (full screen, vsync, frame cap). Every change is saved and applied at once.
+/// The layout binds the sliders' changes and the choice buttons' clicks to the operations here.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
     public Slider? volumeSlider;
     public Slider? sensitivitySlider;
+    public Slider? masterSlider;
+    public Slider? effectsSlider;
 
     /// <summary>The camera-look area; the sensitivity goes to both its axes.</summary>
     public TouchLookArea? sensValues;
@@ -23,13 +27,34 @@ public sealed class SettingsPanel : Component
     /// <summary>The choice's button label: "Auto", "Always" or "Never".</summary>
     public Text? onScreenControlsText;
 
+    public Text? subtitlesText;
+    public Text? windowText;
+    public Text? vsyncText;
+    public Text? frameCapText;
+
+    /// <summary>The music slider: the music's level under the master one.</summary>
     public void ChangeVolume()
     {
         if (volumeSlider is null)
             return;
         PrefManager.SoundVolume = volumeSlider.Value;
-        if (SoundManager.instance?.bgAudioSource is { IsDestroyed: false } music)
-            music.Volume = PrefManager.SoundVolume;
+        World.AudioMix.Music = PrefManager.SoundVolume;
+    }
+
+    public void ChangeMasterVolume()
+    {
+        if (masterSlider is null)
+            return;
+        PrefManager.MasterVolume = masterSlider.Value;
+        World.AudioMix.Master = PrefManager.MasterVolume;
+    }
+
+    public void ChangeEffectsVolume()
+    {
+        if (effectsSlider is null)
+            return;
+        PrefManager.EffectsVolume = effectsSlider.Value;
+        World.AudioMix.Effects = PrefManager.EffectsVolume;
     }
 
     public void ChangeSensitivity()
@@ -52,13 +77,84 @@ public sealed class SettingsPanel : Component
         ApplyOnScreenControls();
     }
 
-    /// <summary>Puts the saved values on the sliders, the look area and the on-screen controls.</summary>
+    public void NextSubtitles()
+    {
+        PrefManager.Subtitles = !PrefManager.Subtitles;
+        RefreshLabels();
+    }
+
+    /// <summary>Full screen and back, at once; F11 does the same.</summary>
+    public void NextWindowMode()
+    {
+        DisplaySetting.Fullscreen = !ShownFullscreen();
+        DisplaySetting.Apply(World);
+        RefreshLabels();
+    }
+
+    public void NextVSync()
+    {
+        DisplaySetting.VSync = !DisplaySetting.VSync;
+        DisplaySetting.Apply(World);
+        RefreshLabels();
+    }
+
+    public void NextFrameCap()
+    {
+        DisplaySetting.FrameCap = DisplaySetting.NextFrameCap(DisplaySetting.FrameCap);
+        DisplaySetting.Apply(World);
+        RefreshLabels();
+    }
+
+    /// <summary>Puts the saved values on the sliders, the look area, the on-screen controls and the labels.</summary>
     public void SetValuesAtStart()
     {
         volumeSlider?.SetValueWithoutNotify(PrefManager.SoundVolume);
         sensitivitySlider?.SetValueWithoutNotify(PrefManager.Sensitivity);
+        masterSlider?.SetValueWithoutNotify(PrefManager.MasterVolume);
+        effectsSlider?.SetValueWithoutNotify(PrefManager.EffectsVolume);
+        ApplySaved(World);
         ApplySensitivity();
         ApplyOnScreenControls();
+        RefreshLabels();
+    }
+
+    /// <summary>The saved volumes and window choices, on a world whose settings panel has not been opened.</summary>
+    public static void ApplySaved(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.AudioMix.Master = PrefManager.MasterVolume;
+        world.AudioMix.Music = PrefManager.SoundVolume;
+        world.AudioMix.Effects = PrefManager.EffectsVolume;
+        DisplaySetting.Apply(world);
+    }
+
+    public static string OnOff(bool on) => on ? "On" : "Off";
+
+    protected override void OnEnable() => RefreshLabels();
+
+    // F11 changes the window behind the panel's back; the label keeps up.
+    protected override void LateUpdate()
+    {
+        if (windowText is { IsDestroyed: false } label && WindowLabel(ShownFullscreen()) is var text && !string.Equals(label.Content, text, StringComparison.Ordinal))
+            label.Content = text;
+    }
+
+    public static string WindowLabel(bool fullscreen) => fullscreen ? "Full screen" : "Window";
+
+    private bool ShownFullscreen() => World.Backend is IWindowSettings window ? window.IsFullscreen : DisplaySetting.Fullscreen;
+
+    private void RefreshLabels()
+    {
+        Set(subtitlesText, OnOff(PrefManager.Subtitles));
+        Set(windowText, WindowLabel(ShownFullscreen()));
+        Set(vsyncText, OnOff(DisplaySetting.VSync));
+        Set(frameCapText, DisplaySetting.FrameCapLabel(DisplaySetting.FrameCap));
+
+        static void Set(Text? text, string content)
+        {
+            if (text is { IsDestroyed: false })
+                text.Content = content;
+        }
     }
 
     private void ApplyOnScreenControls()
