@@ -106,6 +106,7 @@ public static class ScreensLayout
         var tasks = BuildTaskPanel(root, ui);
         var (tutorialBanner, tutorialText) = BuildTutorialBanner(root);
         var (miniScreen, miniText) = BuildMiniObjective(root);
+        var subtitles = BuildSubtitles(root);
         var vending = BuildVendingMachine(root, ui);
         var map = BuildMap(root, ui);
         var pause = BuildPause(root, ui);
@@ -200,6 +201,7 @@ public static class ScreensLayout
             ObjectiveGoButton = objective.Go,
             MiniObjectiveScreen = miniScreen,
             MiniObjectiveText = miniText,
+            Subtitles = subtitles,
             PausePanel = pause.Panel,
             ResumeButton = pause.Resume,
             PauseSettingsButton = pause.Settings,
@@ -369,6 +371,21 @@ public static class ScreensLayout
         var text = AddText(Inset(banner.Transform, "TutorialStep1Name", 40f, 40f, 14f, 14f), string.Empty, BodyFont, BodyColor, TextAlignment.MiddleCenter);
         banner.SetActive(false);
         return (banner, text);
+    }
+
+    /// <summary>Above the goal banner and clear of the joystick and the sprint button.</summary>
+    private static Subtitles BuildSubtitles(Transform root)
+    {
+        var holder = new GameObject("Subtitles", root);
+        holder.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        var size = new Vector2(840f, 120f);
+        var box = Node(holder.Transform, "SubtitleBox", BottomCentre, BottomCentre, new Vector2(0f, 296f), size);
+        AddImage(box, ScreenSprites.Rounded(size.X, size.Y, 20f), new Color(0f, 0f, 0f, 0.72f), raycast: false);
+        var text = AddText(Inset(box.Transform, "SubtitleText", 24f, 24f, 8f, 8f), string.Empty, 38f, Color.White, TextAlignment.MiddleCenter);
+        var subtitles = holder.AddComponent(new Subtitles { box = box, text = text });
+        foreach (var (clip, line) in Audio.SubtitleLines.All)
+            subtitles.lines[clip] = line;
+        return subtitles;
     }
 
     private static (GameObject Screen, Text Text) BuildMiniObjective(Transform root)

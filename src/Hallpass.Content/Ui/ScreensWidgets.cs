@@ -71,6 +71,9 @@ public sealed record ScreensWidgets
 
     public required Text MiniObjectiveText { get; init; }
 
+    /// <summary>The line written under spoken lines and announcements.</summary>
+    public required Subtitles Subtitles { get; init; }
+
     public required RectTransform PausePanel { get; init; }
 
     public required Button ResumeButton { get; init; }

@@ -353,6 +353,8 @@ public sealed class SoundManager : Component
         if (!Require(source, sourceName, operation) || source.IsPlaying)
             return;
         PlayOn(source, clip, sourceName, clipName, operation);
+        if (source.IsPlaying)
+            Subtitles.Say(clip);
     }
 
     private static void StopSource(

@@ -107,6 +107,31 @@ public class AudioSourceTests
         Assert.Equal(0.2f, source.Time, 1e-4f);
     }
 
+    [Theory]
+    [InlineData(AudioBus.Effects, 0.5f, 0.4f, 1f, 0.2f)]
+    [InlineData(AudioBus.Music, 0.5f, 0.4f, 1f, 0.5f)]
+    [InlineData(AudioBus.Music, 0.5f, 1f, 0.3f, 0.15f)]
+    [InlineData(AudioBus.Effects, 0f, 1f, 1f, 0f)]
+    public void ThePlayersVolumesReachAPlayingVoiceAtOnce(AudioBus bus, float master, float effects, float music, float expected)
+    {
+        var (world, source, device) = Make(Clip);
+        source.Loop = true;
+        source.Volume = 0.8f;
+        source.Bus = bus;
+        source.Play();
+        world.Step();
+        Assert.Equal(0.8f, device.LastVolume, 1e-5f);
+        var plays = device.Plays;
+
+        world.AudioMix.Master = master;
+        world.AudioMix.Effects = effects;
+        world.AudioMix.Music = music;
+        world.Step();
+        Assert.Equal(0.8f * expected, device.LastVolume, 1e-5f);
+        // The voice's volume changed; nothing was started again.
+        Assert.Equal(plays, device.Plays);
+    }
+
     private static (World World, AudioSource Source, CountingDevice Device) Make(AudioClip? clip = null)
     {
         var world = TestWorld.Create();

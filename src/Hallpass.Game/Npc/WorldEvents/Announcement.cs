@@ -2,6 +2,7 @@ using System.Collections;
 using Hallpass.Engine;
 using Hallpass.Engine.Audio;
 using Hallpass.Engine.Routines;
+using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Npc.WorldEvents;
 
@@ -28,7 +29,11 @@ public sealed class Announcement : Component
         while (true)
         {
             if (announcementSource is { IsDestroyed: false } source)
+            {
                 source.Play();
+                Subtitles.Say(source.Clip);
+            }
+
             Started?.Invoke(Played);
             Played++;
             var seconds = World.Random.RangeInclusive(MinPauseSeconds, MaxPauseSeconds);
