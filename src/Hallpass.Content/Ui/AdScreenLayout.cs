@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Engine;
+using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Ui;
@@ -20,7 +21,7 @@ public static class AdScreenLayout
     public const string ConsentBody =
         "Hallpass can show short video ads, only when you ask for one, in return for a hint, a sprint, stamina or coupons. "
         + "May our ad partners use data from this device to personalise those ads and measure them? "
-        + "Either way you can still watch ads. You can change this later under Ad choices on the main menu.";
+        + "Either way you can still watch ads. You can change this later under Ad choices, in Settings or on the main menu.";
 
     private static readonly Color AdBackdrop = new(0.03f, 0.03f, 0.06f, 1f);
     private static readonly Color Badge = new(1f, 0.83f, 0.3f);
@@ -88,8 +89,8 @@ public static class AdScreenLayout
         countdown.Bold = true;
 
         var close = ScreensLayout.MakeButton(
-            panel.Transform, "CloseAdButton", "Close ad", ScreensLayout.Style.Secondary, Vector2.Zero, new Vector2(300f, 96f), 44f,
-            anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -36f));
+            panel.Transform, "CloseAdButton", "Close ad", ScreensLayout.Style.Secondary, Vector2.Zero, new Vector2(420f, 96f), 44f,
+            key: "Esc", shortcut: ContextAction.Pause, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -36f));
         panel.SetActive(false);
         return (panel, countdown, close);
     }
@@ -107,6 +108,8 @@ public static class AdScreenLayout
         var decline = ScreensLayout.MakeButton(card.Transform, "DontAllowButton", "Don't allow", ScreensLayout.Style.Secondary, new Vector2(290f, -240f), new Vector2(500f, 120f), 52f);
         var keep = ScreensLayout.MakeButton(card.Transform, "KeepButton", "Keep my choice", ScreensLayout.Style.Secondary, new Vector2(0f, -330f), new Vector2(420f, 80f), 38f);
         keep.GameObject.SetActive(false);
+        // Nothing is picked until the player moves: the keyboard and pad favour neither answer.
+        MenuNavigation.Add(card, [accept, decline, keep], startUnfocused: true, sideBySide: true);
         panel.SetActive(false);
         return (panel, title, accept, decline, keep);
     }

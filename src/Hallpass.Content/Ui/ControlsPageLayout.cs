@@ -58,7 +58,7 @@ internal static class ControlsPageLayout
         var card = ScreensLayout.Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
         ScreensLayout.Title(card.Transform, "Controls", new Vector2(0f, 420f), 1500f);
         var keys = card.AddComponent(new KeyBindingsPanel());
-        var navigator = new MenuNavigator();
+        var navigable = new List<Selectable>();
 
         var halves = new[] { -460f, 460f };
         foreach (var c in halves)
@@ -70,10 +70,10 @@ internal static class ControlsPageLayout
 
         var row = 0;
         foreach (var (action, pad) in LeftRows)
-            KeyRow(card.Transform, keys, navigator, action, pad, halves[0], FirstRowY - row++ * RowStep);
+            KeyRow(card.Transform, keys, navigable, action, pad, halves[0], FirstRowY - row++ * RowStep);
         row = 0;
         foreach (var (action, pad) in RightRows)
-            KeyRow(card.Transform, keys, navigator, action, pad, halves[1], FirstRowY - row++ * RowStep);
+            KeyRow(card.Transform, keys, navigable, action, pad, halves[1], FirstRowY - row++ * RowStep);
         foreach (var (action, text, pad) in FixedRows)
         {
             var y = FirstRowY - row++ * RowStep;
@@ -95,31 +95,21 @@ internal static class ControlsPageLayout
         reset.OnClick.AddListener(keys.ResetKeys);
         var back = ScreensLayout.MakeButton(card.Transform, "BackButton", "Back", ScreensLayout.Style.Primary, new Vector2(280f, -440f), new Vector2(440f, 96f), 48f, key: "Esc", shortcut: ContextAction.Pause);
         back.OnClick.AddListener(() => panel.SetActive(false));
-        navigator.items.Add(reset);
-        navigator.items.Add(back);
-        navigator.highlight = Highlight(card.Transform);
-        card.AddComponent(navigator);
+        navigable.Add(reset);
+        navigable.Add(back);
+        MenuNavigation.Add(card, navigable);
         panel.SetActive(false);
         return new Pieces(panel, keys, back, reset);
     }
 
-    /// <summary>The ring the keyboard and pad move between controls; built last so it draws over them.</summary>
-    internal static RectTransform Highlight(Transform card)
-    {
-        var go = Node(card, "Highlight", Centre, Centre, Vector2.Zero, new Vector2(100f, 100f));
-        AddImage(go, ScreenSprites.RoundedRing(200f, 80f, 24f, 6f), ScreensLayout.TitleColor, raycast: false);
-        go.SetActive(false);
-        return go.GetComponent<RectTransform>()!;
-    }
-
-    private static void KeyRow(Transform card, KeyBindingsPanel keys, MenuNavigator navigator, KeyAction action, string pad, float c, float y)
+    private static void KeyRow(Transform card, KeyBindingsPanel keys, List<Selectable> navigable, KeyAction action, string pad, float c, float y)
     {
         Cell(card, "Action " + action, KeyActionNames.Of(action), new Vector2(c - 230f, y), 380f, ScreensLayout.BodyColor);
         var button = ScreensLayout.MakeButton(card, "Key " + action, KeyHintGlyph.KeyName(KeyMap.DefaultKey(action)), ScreensLayout.Style.Secondary, new Vector2(c + 80f, y), new Vector2(180f, 58f), RowFont);
         var label = button.GetComponentInChildren<Text>()!;
         button.OnClick.AddListener(() => keys.StartRebind(action));
         keys.rows.Add((action, button, label));
-        navigator.items.Add(button);
+        navigable.Add(button);
         Cell(card, "Pad " + action, pad, new Vector2(c + 320f, y), 240f, ScreensLayout.TitleColor);
     }
 

@@ -548,6 +548,7 @@ public static class ScreensLayout
         store.OnClick.AddListener(ui.OpenStorePanel);
         var home = MakeButton(card.Transform, "HomeButton", "Main menu", Style.Secondary, new Vector2(0f, -306f), new Vector2(600f, 104f), ButtonFont);
         home.OnClick.AddListener(static () => Flow(static g => g.GoHome()));
+        MenuNavigation.Add(card, [resume, settings, store, home]);
         var panel = card.GetComponent<RectTransform>()!;
         panel.AnchoredPosition = UIManager.PanelOffScreen;
         parent.SetActive(false);
@@ -642,6 +643,7 @@ public static class ScreensLayout
         popup.Transform.LocalScale = Vector3.Zero;
         panel.SetActive(false);
         popup.AddComponent(new ScaleTween { popup = popup, couponsText = popupText, nxtBtnLvlComplete = next });
+        MenuNavigation.Add(card, [home, next], startUnfocused: true, sideBySide: true);
         return new CompletePieces(panel, next, home, popup, popupText);
     }
 
@@ -667,6 +669,7 @@ public static class ScreensLayout
         var retry = MakeButton(card.Transform, "RetryButton", "Retry", Style.Primary, new Vector2(290f, -250f), new Vector2(500f, 124f), ButtonFont, key: "Enter");
         retry.OnClick.AddListener(static () => Flow(static g => g.Retry()));
         retry.GameObject.AddComponent(new SubmitShortcut());
+        MenuNavigation.Add(card, [home, retry], startUnfocused: true, sideBySide: true);
         panel.SetActive(false);
         return new FailPieces(panel, retry, home, name);
     }
@@ -714,6 +717,7 @@ public static class ScreensLayout
         var note = Node(card.Transform, "Note", Centre, Centre, new Vector2(0f, -360f), new Vector2(980f, 60f));
         AddText(note, "Coupons buy snacks at the vending machines.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
 
+        MenuNavigation.Add(card, [.. offers, close]);
         var panel = card.GetComponent<RectTransform>()!;
         panel.AnchoredPosition = UIManager.PanelOffScreen;
         parent.SetActive(false);
@@ -789,11 +793,14 @@ public static class ScreensLayout
         AddText(Stretch(choices.Transform, "Label"), "Ad choices", SmallFont, BodyColor, TextAlignment.MiddleCenter);
         var choicesUnderline = Node(choices.Transform, "Underline", BottomCentre, BottomCentre, new Vector2(0f, 8f), new Vector2(200f, 3f));
         AddImage(choicesUnderline, null, BodyColor, raycast: false);
-        choices.AddComponent(new Button()).OnClick.AddListener(Hallpass.Game.Services.Ads.ConsentManager.OpenPrivacyChoices);
+        var adChoicesButton = choices.AddComponent(new Button());
+        adChoicesButton.OnClick.AddListener(Hallpass.Game.Services.Ads.ConsentManager.OpenPrivacyChoices);
 
         var studio = Node(panel.Transform, "Studio", BottomLeft, BottomLeft, new Vector2(500f, 90f), new Vector2(420f, 64f));
         AddText(studio, "Brightmoor Games", SmallFont, MutedColor, TextAlignment.MiddleCenter);
         MenuCorner.Build(panel.Transform);
+        // Enter plays until the arrows pick something else.
+        MenuNavigation.Add(panel, [play, controls, settings, privacyButton, adChoicesButton], startUnfocused: true);
         return new MenuPieces(panel, play, controls, settings, privacyButton);
     }
 

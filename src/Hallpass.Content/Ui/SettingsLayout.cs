@@ -78,12 +78,9 @@ internal static class SettingsLayout
         vsync.OnClick.AddListener(panel.NextVSync);
         frameCap.OnClick.AddListener(panel.NextFrameCap);
 
-        var navigator = new MenuNavigator();
-        navigator.items.AddRange([master, music, effects, subtitles, sensitivity, onScreen, window, vsync, frameCap, antiAliasing, keys, adChoices, done]);
+        var navigator = MenuNavigation.Add(card, [master, music, effects, subtitles, sensitivity, onScreen, window, vsync, frameCap, antiAliasing, keys, adChoices, done]);
         foreach (var choice in new Selectable[] { subtitles, onScreen, window, vsync, frameCap, antiAliasing })
             navigator.choices.Add(choice);
-        navigator.highlight = ControlsPageLayout.Highlight(t);
-        card.AddComponent(navigator);
 
         card.Transform.LocalScale = Vector3.Zero;
         parent.SetActive(false);

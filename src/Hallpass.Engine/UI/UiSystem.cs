@@ -35,6 +35,12 @@ public sealed class UiSystem
 
     public InputField? FocusedField { get; internal set; }
 
+    /// <summary>
+    /// The frame in which Enter (or the pad's A) already clicked something: a screen that closed on it must
+    /// not pass the same press to the screen that shows under it.
+    /// </summary>
+    public long SubmitTakenFrame { get; set; } = -1;
+
     /// <summary>Something is waiting for a key to bind: keys stop feeding the game actions, as with a focused field.</summary>
     public object? KeyCapture { get; set; }
 

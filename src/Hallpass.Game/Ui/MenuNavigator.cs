@@ -22,7 +22,13 @@ public sealed class MenuNavigator : Component
     /// <summary>Buttons that step through choices: left and right click them too.</summary>
     public HashSet<Selectable> choices = new();
 
-    /// <summary>Drawn around the picked control; a sibling of the controls, so it copies their rectangle.</summary>
+    /// <summary>Nothing is picked until the first arrow press (a question whose answers get the same weight).</summary>
+    public bool startUnfocused;
+
+    /// <summary>The controls sit in a row: left and right move between them too.</summary>
+    public bool sideBySide;
+
+    /// <summary>Drawn around the picked control: moved beside it, it copies its rectangle.</summary>
     public RectTransform? highlight;
 
     private readonly List<UiRaycastResult> hits = new();
@@ -35,29 +41,44 @@ public sealed class MenuNavigator : Component
     protected override void OnEnable()
     {
         enabledFrame = World.Time.FrameCount;
-        Index = 0;
+        Index = startUnfocused ? -1 : 0;
     }
 
     protected override void Update()
     {
         var input = World.Input;
-        if (items.Count == 0 || input.KeyboardCaptured || World.Time.FrameCount <= enabledFrame || Current is not { } current || IsCovered(current))
+        var ui = UiSystem.Of(World);
+        if (items.Count == 0 || input.KeyboardCaptured || World.Time.FrameCount <= enabledFrame)
             return;
-
         var step = Pressed(input, Key.Down, GamepadButton.DPadDown) ? 1 : Pressed(input, Key.Up, GamepadButton.DPadUp) ? -1 : 0;
+        var side = Pressed(input, Key.Right, GamepadButton.DPadRight) ? 1 : Pressed(input, Key.Left, GamepadButton.DPadLeft) ? -1 : 0;
+        if (sideBySide && step == 0)
+            (step, side) = (side, 0);
+        // Under another screen the keys are not this one's, picked control or not.
+        if (IsCovered(Current ?? FirstUsable()))
+            return;
+        if (Current is not { } current)
+        {
+            if (step != 0)
+                Move(1);
+            return;
+        }
+
         if (step != 0)
         {
             Move(step);
             return;
         }
 
-        var side = Pressed(input, Key.Right, GamepadButton.DPadRight) ? 1 : Pressed(input, Key.Left, GamepadButton.DPadLeft) ? -1 : 0;
         if (side != 0 && current is Slider slider && slider.Interactable)
             slider.Value += side * (slider.MaxValue - slider.MinValue) / SliderSteps;
         else if (side != 0 && current is Button choice && choices.Contains(choice))
             choice.Click();
-        else if (Pressed(input, Key.Enter, GamepadButton.A) && current is Button button)
+        else if (Pressed(input, Key.Enter, GamepadButton.A) && current is Button button && ui.SubmitTakenFrame != World.Time.FrameCount)
+        {
+            ui.SubmitTakenFrame = World.Time.FrameCount;
             button.Click();
+        }
     }
 
     protected override void LateUpdate()
@@ -70,6 +91,9 @@ public sealed class MenuNavigator : Component
             highlight.GameObject.SetActive(show);
         if (!show || Current!.GetComponent<RectTransform>() is not { } target)
             return;
+        // Beside the control, drawn after it; it takes the control's anchors and place.
+        if (target.Transform.Parent is { } parent && highlight.Transform.Parent != parent)
+            highlight.Transform.SetParent(parent, worldPositionStays: false);
         highlight.AnchorMin = target.AnchorMin;
         highlight.AnchorMax = target.AnchorMax;
         highlight.Pivot = target.Pivot;
@@ -88,11 +112,24 @@ public sealed class MenuNavigator : Component
         }
     }
 
+    private Selectable? FirstUsable()
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i] is { IsActiveAndEnabled: true, Interactable: true })
+                return items[i];
+        }
+
+        return null;
+    }
+
     private static bool Pressed(InputState input, Key key, GamepadButton pad) =>
         input.GetKeyDown(key) || input.GetGamepadButtonDown(pad);
 
-    private bool IsCovered(Selectable target)
+    private bool IsCovered(Selectable? target)
     {
+        if (target is null)
+            return true;
         if (target.GetComponent<RectTransform>() is not { } rect)
             return false;
         var centre = Vector2.Transform(rect.CanvasRect.Center, rect.LocalToCanvas);

@@ -27,9 +27,18 @@ public sealed class SubmitShortcut : Component
         var pressed = (!input.KeyboardCaptured && input.GetKeyDown(Key.Enter)) || input.GetGamepadButtonDown(GamepadButton.A);
         if (!pressed || World.Time.FrameCount <= enabledFrame)
             return;
+        // Once the arrows have picked a control on this screen, Enter is theirs.
+        if (GetComponentInParent<MenuNavigator>() is { IsActiveAndEnabled: true, Current: not null })
+            return;
+        var ui = UiSystem.Of(World);
+        if (ui.SubmitTakenFrame == World.Time.FrameCount)
+            return;
         var target = button ?? GetComponent<Button>();
         if (target is { IsActiveAndEnabled: true, Interactable: true } && !IsCovered(target))
+        {
+            ui.SubmitTakenFrame = World.Time.FrameCount;
             target.Click();
+        }
     }
 
     private bool IsCovered(Button target)

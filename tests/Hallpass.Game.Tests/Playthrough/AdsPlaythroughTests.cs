@@ -68,6 +68,47 @@ public sealed class AdsPlaythroughTests : IDisposable
         RunUntil(() => PrefManager.CouponsCount == coupons + 1, "the coupon");
     }
 
+    [Fact]
+    public void TheKeyboardAnswersTheConsentFormFavouringNeitherAnswerAndEscapeClosesTheAdvert()
+    {
+        var config = AdsConfig.Defaults with { InitDelaySeconds = 0, LoadDelaySeconds = 0, ConsentDelaySeconds = 0, AdvertSeconds = 1 };
+        var ads = new LocalAdService(config);
+        play = GamePlaythrough.Install(saves: () =>
+        {
+            GameServices.Ads = ads;
+            GameServices.Consent = GameServices.LocalConsent(config);
+            GameServices.AdsEnabled = true;
+        });
+        play.Open(LoaderScene.BuildIndex);
+        play.Run(0.6f);
+        var screen = play.World.Objects.Select(o => o.GetComponentInChildren<AdScreen>(includeInactive: true)).First(s => s is not null)!;
+        RunUntil(() => screen.consentPanel!.ActiveSelf, "the consent form");
+
+        // Nothing is picked at first, so Enter alone answers nothing.
+        play.Press(Engine.Input.Key.Enter);
+        Assert.True(screen.consentPanel!.ActiveSelf);
+        Assert.Equal(0, PrefManager.AdConsentChoice);
+        play.Press(Engine.Input.Key.Right);
+        play.Press(Engine.Input.Key.Right);
+        play.Press(Engine.Input.Key.Enter);
+        // The press that answered does not also start the game on the menu behind the form.
+        Assert.False(play.Ui.cutSceneShowerRender!.ActiveSelf);
+        RunUntil(() => AdsManager.Instance is { } m && m.IsRewardedAdLoaded(), "an advert to load");
+        Assert.Equal((int)ConsentChoice.Declined, PrefManager.AdConsentChoice);
+
+        var coupons = PrefManager.CouponsCount;
+        play.Ui.mainMenuPanel!.SetActive(false);
+        play.Ui.OpenStorePanel();
+        play.Run(0.7f);
+        play.Click(play.ButtonOn(play.Ui.storePanel!.GameObject, "Offer 0"));
+        Assert.True(screen.advertPanel!.ActiveSelf);
+        play.Press(Engine.Input.Key.Escape);
+        Assert.False(screen.advertPanel.ActiveSelf);
+        // The store stays open under it: Escape went to the advert alone.
+        Assert.True(play.Ui.storePanel!.Transform.Parent!.GameObject.ActiveSelf);
+        RunUntil(() => PrefManager.CouponsCount == coupons + 1, "the coupon");
+    }
+
     // The services answer on their own threads: let them, then play a frame.
     private void RunUntil(Func<bool> done, string what)
     {
