@@ -24,8 +24,22 @@ internal static class MenuNavigation
     private static RectTransform Highlight(Transform parent)
     {
         var go = Node(parent, "Highlight", Centre, Centre, Vector2.Zero, new Vector2(100f, 100f));
-        AddImage(go, ScreenSprites.RoundedRing(200f, 80f, 24f, 6f), ScreensLayout.TitleColor, raycast: false);
+        // Four bars along the edges keep one thickness whatever the size of the control it rings.
+        const float t = 6f;
+        Bar("Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, t));
+        Bar("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, t));
+        Bar("Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(t, 0f));
+        Bar("Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(t, 0f));
         go.SetActive(false);
         return go.GetComponent<RectTransform>()!;
+
+        void Bar(string name, Vector2 min, Vector2 max, Vector2 size)
+        {
+            var bar = new GameObject(name, go.Transform);
+            // Pivot on the edge it runs along, so the bar lies just inside the ring's rectangle.
+            var pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
+            bar.AddComponent(new RectTransform { AnchorMin = min, AnchorMax = max, Pivot = pivot, SizeDelta = size, AnchoredPosition = Vector2.Zero });
+            AddImage(bar, null, ScreensLayout.TitleColor, raycast: false);
+        }
     }
 }
