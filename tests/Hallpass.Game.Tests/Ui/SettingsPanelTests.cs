@@ -35,6 +35,9 @@ public sealed class SettingsPanelTests
     public void EachVolumeSliderIsSavedAndSetOnTheMixAtOnce()
     {
         var f = OpenSettings();
+        SliderNamed(f, "MusicVolumeSlider").Value = 0.7f;
+        // The music alone: every other sound keeps its volume.
+        Assert.Equal((1f, 1f, 0.7f), (f.World.AudioMix.Master, f.World.AudioMix.Effects, f.World.AudioMix.Music));
         SliderNamed(f, "MasterVolumeSlider").Value = 0.6f;
         SliderNamed(f, "EffectsVolumeSlider").Value = 0.25f;
         SliderNamed(f, "MusicVolumeSlider").Value = 0.5f;
