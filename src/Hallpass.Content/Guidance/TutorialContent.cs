@@ -4,6 +4,7 @@ using Hallpass.Content.Interaction;
 using Hallpass.Content.Prefabs;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
+using Hallpass.Engine.Input;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
@@ -33,11 +34,12 @@ public static class TutorialContent
     /// <summary>Between the HUD and the menus.</summary>
     public const int CanvasSortOrder = 5;
 
-    public const string SwipeText = "Look around: drag with the mouse, press J / L, or push the right stick.";
-    public const string DoorText = "Walk up to the main door and press F (or click Open) to open it. Then step inside.";
-    public const string JanitorText = "Go over to the janitor and press T (or click Talk) to talk to him.";
-    public const string PickUpText = "Pick up the sticker pack on the bench: walk up and press E (or click it). Then select it in your inventory: click its slot or press 1.";
-    public const string NoticeBoardText = "Stick it on the notice board: walk up to the board with the sticker pack selected and press E.";
+    // {Action} names the key that action has when the banner shows (see KeyedText).
+    public const string SwipeText = "Look around: drag with the mouse, press {LookLeft} / {LookRight}, or push the right stick.";
+    public const string DoorText = "Walk up to the main door and press {Door} (or click Open) to open it. Then step inside.";
+    public const string JanitorText = "Go over to the janitor and press {Talk} (or click Talk) to talk to him.";
+    public const string PickUpText = "Pick up the sticker pack on the bench: walk up and press {Interact} (or click it). Then select it in your inventory: click its slot or press 1.";
+    public const string NoticeBoardText = "Stick it on the notice board: walk up to the board with the sticker pack selected and press {Interact}.";
     public const string CorridorText = "Well done! Now walk into the main corridor.";
 
     private const float BenchHeight = 0.45f;
@@ -83,7 +85,7 @@ public static class TutorialContent
 
         // Step 0's banner is the name entry's, which writes its line; the keys go under it.
         var steps = new List<GameObject?>(StepCount) { screens.TutorialStepOneBanner };
-        KeyLine(screens.TutorialStepOneBanner.Transform, "Keys: W A S D");
+        KeyLine(screens.TutorialStepOneBanner.Transform, "Keys: {MoveForward} {MoveLeft} {MoveBack} {MoveRight}");
         steps.Add(Banner(root, "TutorialStep 1", SwipeText));
         steps.Add(Banner(root, "TutorialStep 2", DoorText));
         steps.Add(Banner(root, "TutorialStep 3", JanitorText));
@@ -208,12 +210,17 @@ public static class TutorialContent
     {
         var banner = Node(root, name, TopCentre, TopCentre, new Vector2(0f, -150f), new Vector2(1300f, 170f));
         AddImage(banner, ScreenSprites.Rounded(1300f, 170f, 32f), CardColor, raycast: false);
-        AddText(Inset(banner.Transform, "Text", 40f, 40f, 14f, 14f), text, 38f, TextColor, TextAlignment.MiddleCenter);
+        var label = AddText(Inset(banner.Transform, "Text", 40f, 40f, 14f, 14f), KeyedText.Format(text, new KeyMap()), 38f, TextColor, TextAlignment.MiddleCenter);
+        label.GameObject.AddComponent(new KeyedText { text = label, template = text });
         return banner;
     }
 
-    private static void KeyLine(Transform banner, string text) =>
-        AddText(Node(banner, "Keys", BottomCentre, TopCentre, new Vector2(0f, -6f), new Vector2(600f, 50f)), text, 32f, KeyColor, TextAlignment.MiddleCenter).Bold = true;
+    private static void KeyLine(Transform banner, string template)
+    {
+        var text = AddText(Node(banner, "Keys", BottomCentre, TopCentre, new Vector2(0f, -6f), new Vector2(600f, 50f)), KeyedText.Format(template, new KeyMap()), 32f, KeyColor, TextAlignment.MiddleCenter);
+        text.Bold = true;
+        text.GameObject.AddComponent(new KeyedText { text = text, template = template });
+    }
 
     private static void Bench(Transform parent, PlanMarker marker)
     {
