@@ -60,6 +60,12 @@ public sealed class InputState
     public bool KeyboardCaptured { get; set; }
 
     /// <summary>
+    /// A menu is up and its arrows are working it: moving and looking read nothing (keys or sticks), so the
+    /// player does not walk behind the pause panel. The context actions still work (Escape closes menus).
+    /// </summary>
+    public bool MenuHasFocus { get; set; }
+
+    /// <summary>
     /// The device of the last press: a key, a mouse button (or touch), or a pad button or stick pushed past
     /// the dead zone. Starts as the pointer, which is what the menus are used with.
     /// </summary>
@@ -92,6 +98,8 @@ public sealed class InputState
     {
         get
         {
+            if (MenuHasFocus)
+                return Vector2.Zero;
             var sum = ApplyDeadZone(current.LeftStick) + OnScreenMove;
             if (!KeyboardCaptured)
             {
@@ -109,6 +117,8 @@ public sealed class InputState
     {
         get
         {
+            if (MenuHasFocus)
+                return Vector2.Zero;
             var sum = ApplyDeadZone(current.RightStick);
             if (ArrowKeysLook && !KeyboardCaptured)
                 sum += KeyVector(Key.Left, Key.Right, Key.Down, Key.Up);
@@ -366,19 +376,19 @@ public sealed class InputState
     public bool GetActionDown(ContextAction action) =>
         InRange(action) && ((!KeyboardCaptured && GetKeyDown(GetActionKey(action))) || GetGamepadButtonDown(actionPadButtons[(int)action]));
 
-    /// <summary>The action's key is held (not while a text field has the keyboard). Shift counts on either side.</summary>
+    /// <summary>The action's key is held (not while a text field or a menu has the keys). Shift counts on either side.</summary>
     public bool IsHeld(KeyAction action)
     {
-        if (KeyboardCaptured)
+        if (KeyboardCaptured || MenuHasFocus)
             return false;
         var key = KeyMap[action];
         return GetKey(key) || (TwinShift(key) is { } twin && GetKey(twin));
     }
 
-    /// <summary>The action's key went down this frame (not while a text field has the keyboard).</summary>
+    /// <summary>The action's key went down this frame (not while a text field or a menu has the keys).</summary>
     public bool IsPressed(KeyAction action)
     {
-        if (KeyboardCaptured)
+        if (KeyboardCaptured || MenuHasFocus)
             return false;
         var key = KeyMap[action];
         return GetKeyDown(key) || (TwinShift(key) is { } twin && GetKeyDown(twin));

@@ -53,6 +53,7 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
 
         ClickShortcuts(world, input);
         input.KeyboardCaptured = system.FocusedField is { IsActiveAndEnabled: true, IsFocused: true } || system.KeyCapture is not null;
+        input.MenuHasFocus = system.ShownMenus > 0;
     }
 
     private void Press(World world, InputState input, Touch touch)

@@ -41,6 +41,9 @@ public sealed class UiSystem
     /// </summary>
     public long SubmitTakenFrame { get; set; } = -1;
 
+    /// <summary>Menus shown that the arrows work; while there is one, moving and looking in play read nothing.</summary>
+    public int ShownMenus { get; set; }
+
     /// <summary>Something is waiting for a key to bind: keys stop feeding the game actions, as with a focused field.</summary>
     public object? KeyCapture { get; set; }
 

@@ -42,6 +42,13 @@ public sealed class MenuNavigator : Component
     {
         enabledFrame = World.Time.FrameCount;
         Index = startUnfocused ? -1 : 0;
+        UiSystem.Of(World).ShownMenus++;
+    }
+
+    protected override void OnDisable()
+    {
+        var ui = UiSystem.Of(World);
+        ui.ShownMenus = Math.Max(0, ui.ShownMenus - 1);
     }
 
     protected override void Update()
