@@ -377,7 +377,7 @@ public static class HudLayout
         AddImage(cap, sprite, Panel, raycast: false);
         var text = AddText(Stretch(cap.Transform, "Key"), key, KeyFont * factor, Color.White, TextAlignment.MiddleCenter);
         text.Bold = true;
-        var glyph = cap.AddComponent(new KeyHintGlyph { text = text, action = action });
+        var glyph = cap.AddComponent(new KeyHintGlyph { text = text, action = action, cap = cap.GetComponent<RectTransform>() });
         if (action == ContextAction.None)
         {
             glyph.keyLabel = key;

@@ -27,6 +27,11 @@ public sealed class KeyHintGlyph : Component
     /// <summary>Shown for the pad instead of the action's button.</summary>
     public string? padLabel;
 
+    /// <summary>The cap behind the label: widened when a rebound key's name is longer than the one it was built for.</summary>
+    public RectTransform? cap;
+
+    private float builtWidth = -1f;
+
     /// <summary>What the cap reads for <paramref name="device"/>.</summary>
     public string LabelFor(InputDevice device)
     {
@@ -47,8 +52,16 @@ public sealed class KeyHintGlyph : Component
         if (text is not { IsDestroyed: false })
             return;
         var label = LabelFor(World.Input.LastDevice);
-        if (!string.Equals(text.Content, label, StringComparison.Ordinal))
-            text.Content = label;
+        if (string.Equals(text.Content, label, StringComparison.Ordinal))
+            return;
+        text.Content = label;
+        if (cap is not { IsDestroyed: false })
+            return;
+        if (builtWidth < 0f)
+            builtWidth = cap.SizeDelta.X;
+        // Never narrower than built; wide enough for the name with a little room each side.
+        var needed = text.GetPreferredSize(float.MaxValue).X * (text.Bold ? 1.12f : 1f) + cap.SizeDelta.Y * 0.5f;
+        cap.SizeDelta = new System.Numerics.Vector2(MathF.Max(builtWidth, needed), cap.SizeDelta.Y);
     }
 
     private static string[] BuildKeyNames()

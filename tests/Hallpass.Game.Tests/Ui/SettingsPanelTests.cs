@@ -183,6 +183,21 @@ public sealed class SettingsPanelTests
         Assert.False(f.Screens.SettingsPanel.Transform.Parent!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void AHudKeyCapNamesAReboundKeyAndGrowsToFitIt()
+    {
+        var f = new ScreensFixture();
+        var door = f.Ui.doorInteractionButton!;
+        door.SetActive(true);
+        var glyph = door.GetComponentsInChildren<KeyHintGlyph>(includeInactive: true).Single();
+        var cap = glyph.cap!;
+        var built = cap.SizeDelta.X;
+        f.World.Input.KeyMap.TryBind(KeyAction.Door, Key.Space);
+        f.Press(Key.Space);
+        Assert.Equal("Space", glyph.text!.Content);
+        Assert.True(cap.SizeDelta.X > built && cap.SizeDelta.X >= glyph.text.GetPreferredSize(float.MaxValue).X, $"cap {cap.SizeDelta.X}, built {built}");
+    }
+
     private static void PressPad(ScreensFixture f, GamepadButton button)
     {
         f.World.Input.SetGamepadButton(button, true);
