@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Rl = Raylib_cs;
 
@@ -29,7 +30,7 @@ internal sealed class UiPass
     /// </summary>
     public static bool Prepare(World world)
     {
-        var canvases = UiSystem.Of(world).GetCanvasesInDrawOrder();
+        var canvases = world.Ui.GetCanvasesInDrawOrder();
         var covered = false;
         for (var i = 0; i < canvases.Count; i++)
             covered |= canvases[i].BuildDrawList().CoversCanvas();
@@ -40,7 +41,7 @@ internal sealed class UiPass
     public void Draw(World world, Vector2 windowSize)
     {
         var toWindow = CanvasScaler.CanvasToWindowMatrix(windowSize);
-        var ui = UiSystem.Of(world);
+        var ui = world.Ui;
         var canvases = ui.GetCanvasesInDrawOrder();
         Rl.Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < canvases.Count; i++)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Rendering;
-using Hallpass.Engine.UI;
 using Rl = Raylib_cs;
 
 namespace Hallpass.Engine.Raylib;
@@ -70,7 +69,7 @@ internal sealed unsafe class WorldPass : IDisposable
     /// <summary>Uploads happen lazily here; the pass allocates nothing once every mesh is on the GPU.</summary>
     public void Draw(World world, Vector2 windowSize, long frame)
     {
-        var registry = RenderRegistry.Of(world);
+        var registry = world.RenderRegistry;
         var camera = registry.MainCamera;
         DrawnRenderers = 0;
         CulledRenderers = 0;

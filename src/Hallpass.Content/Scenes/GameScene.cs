@@ -62,7 +62,7 @@ public static class GameScene
         player.Root.SetActive(false);
 
         var (ui, screens, hud) = BuildInterface(world, player);
-        var interaction = HidingContent.EquipPlayer(player, UiSystem.Of(world).Raycaster);
+        var interaction = HidingContent.EquipPlayer(player, world.Ui.Raycaster);
         HidingContent.BindHud(ui, player.Input, interaction.Picker);
         HidingContent.Build(world, plan);
         var environment = new GameObject("EnvironmentNPC", world);

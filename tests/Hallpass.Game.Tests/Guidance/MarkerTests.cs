@@ -92,12 +92,12 @@ public sealed class MarkerTests
         world.Step();
         marker.Enabled = false;
         world.Step();
-        Assert.Equal(0, UiSystem.Of(world).Immediate.Count);
+        Assert.Equal(0, world.Ui.Immediate.Count);
 
         marker.Enabled = true;
         marker.IsHidden = true;
         world.Step();
-        Assert.Equal(0, UiSystem.Of(world).Immediate.Count);
+        Assert.Equal(0, world.Ui.Immediate.Count);
     }
 
     [Fact]
@@ -221,6 +221,6 @@ public sealed class MarkerTests
         Target(position);
         world.Step();
         world.Step();
-        return UiSystem.Of(world).Immediate.Quads.ToArray().ToList();
+        return world.Ui.Immediate.Quads.ToArray().ToList();
     }
 }

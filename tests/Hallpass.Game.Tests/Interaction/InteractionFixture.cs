@@ -55,7 +55,7 @@ internal sealed class InteractionFixture
         // The camera stays where the test puts it.
         Player.CameraRig.Enabled = false;
         Player.Camera.Transform.SetPositionAndRotation(Eye, Quaternion.Identity);
-        Parts = HidingContent.EquipPlayer(Player, UiSystem.Of(World).Raycaster);
+        Parts = HidingContent.EquipPlayer(Player, World.Ui.Raycaster);
         HidingContent.BindHud(Ui, Player.Input, Parts.Picker);
 
         Game = new GameObject("GameManager", World).AddComponent(new GameManager

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.Input;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Services;
 using Hallpass.Engine.UI;
@@ -35,7 +36,7 @@ internal sealed class GamePlaythrough
     public GameManager Game => GameManager.instance!;
 
     /// <summary>A fresh install; <paramref name="saves"/> may write keys first. Nothing is loaded yet.</summary>
-    public static GamePlaythrough Install(Action? saves = null, JsonLinesWriter? analyticsFile = null, int seed = 7)
+    public static GamePlaythrough Install(Action? saves = null, JsonLinesWriter? analyticsFile = null, int seed = 7, IPlatformBackend? backend = null)
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameServices.ResetToRecorders();
@@ -50,7 +51,7 @@ internal sealed class GamePlaythrough
         Hallpass.Game.Services.Analytics.instance = null;
         saves?.Invoke();
 
-        var world = new World(seed: seed, clock: new Clock(fixedStep: Step)) { RethrowExceptions = true };
+        var world = new World(seed: seed, clock: new Clock(fixedStep: Step), backend: backend) { RethrowExceptions = true };
         SceneCatalog.RegisterAll(world.Scenes);
         return new GamePlaythrough(world, analytics);
     }

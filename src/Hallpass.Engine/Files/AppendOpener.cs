@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Hallpass.Engine.Platform;
+namespace Hallpass.Engine.Files;
 
 /// <summary>
 /// Opens a file to append without ever waiting: on Linux the open asks for O_NONBLOCK, so a FIFO with
