@@ -157,6 +157,6 @@ public sealed class AutoplayBot
     // Waiting on the fail screens is a walkthrough's own business.
     private bool Caught() =>
         runner?.Step.Until is not { Name: "screen", Args: ["fail" or "failed"] }
-        && UIManager.instance is { } ui
+        && UIManager.Live is { } ui
         && (ui.failCutscene is { ActiveInHierarchy: true } || ui.levelFailPanel is { ActiveInHierarchy: true });
 }

@@ -57,7 +57,7 @@ internal static class PostcardHost
         {
             frame++;
             if (frame == 2)
-                UIManager.instance?.ObjectiveNextBtnClick();
+                UIManager.Live?.ObjectiveNextBtnClick();
             if (frame < SettleFrames)
                 return true;
             if (pending is not null)

@@ -72,7 +72,7 @@ public static class LevelErrands
                 lab.UnlockDoor();
                 if (!lab.isOpen)
                     lab.OpenDoorAIWithoutSound();
-                SoundManager.instance?.PlayDoorSound();
+                SoundManager.Live?.PlayDoorSound();
             });
         }
 

@@ -41,7 +41,7 @@ public static class GameScene
         AdsContent.Build(world);
 
         // The sound manager survives reloads: only the first game scene makes one.
-        if (!EngineObject.Exists(SoundManager.instance))
+        if (SoundManager.Live is null)
             SoundManagerPrefab.Build(world);
 
         SchoolBuilder.Build(world, plan);

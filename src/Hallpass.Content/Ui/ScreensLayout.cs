@@ -943,7 +943,7 @@ public static class ScreensLayout
     /// <summary>Calls the live game manager at click time; a missing one writes a line.</summary>
     private static void Flow(Action<GameManager> action)
     {
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             action(game);
         else
             Log.Warning("Screens: no GameManager for that button.");

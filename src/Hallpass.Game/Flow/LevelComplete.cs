@@ -12,7 +12,7 @@ public sealed class LevelComplete : Component
 {
     protected override void OnEnable()
     {
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             game.FireProgressionLogComplete();
         else
             Log.Warning("LevelComplete: no GameManager for the progression event.");

@@ -178,7 +178,7 @@ public sealed partial class TutorialManager
             ui.TurnJoyStickOff();
         }
 
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             game.DisablePlayerController();
         else
             Log.Warning("TutorialManager: no GameManager to stop the player.");

@@ -1,3 +1,4 @@
+using Hallpass.Game.Shared;
 using System.Numerics;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Content.Levels;
@@ -115,13 +116,7 @@ internal sealed class FlowScene
         GameServices.ResetToRecorders();
 
         // The managers' slots outlive a test's world; a new test starts with none.
-        GameManager.instance = null;
-        LevelManager.instance = null;
-        TutorialManager.instance = null;
-        MiniObjectiveHandler.Instance = null;
-        UIManager.instance = null;
-        SoundManager.instance = null;
-        Analytics.instance = null;
+        Managers.Reset();
         Current = null;
 
         var world = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };

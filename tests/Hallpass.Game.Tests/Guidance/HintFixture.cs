@@ -1,3 +1,4 @@
+using Hallpass.Game.Shared;
 using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Preferences;
@@ -21,11 +22,7 @@ internal sealed class HintFixture
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameServices.ResetToRecorders();
-        GameManager.instance = null;
-        LevelManager.instance = null;
-        UIManager.instance = null;
-        HintManager.instance = null;
-        Analytics.instance = null;
+        Managers.Reset();
         World = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };
         new GameObject("Analytics", World).AddComponent<Analytics>();
 

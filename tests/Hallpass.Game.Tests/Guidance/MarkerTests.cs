@@ -1,3 +1,4 @@
+using Hallpass.Game.Shared;
 using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
@@ -21,7 +22,7 @@ public sealed class MarkerTests
     public MarkerTests()
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
-        UIManager.instance = null;
+        Managers.Reset();
         world = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };
         world.Input.SetWindowSize(new Vector2(1920f, 1080f));
         var eye = new GameObject("Eye", world) { Tag = Camera.MainCameraTag };

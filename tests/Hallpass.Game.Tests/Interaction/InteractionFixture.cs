@@ -28,11 +28,7 @@ internal sealed class InteractionFixture
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameEvents.Reset();
-        GameManager.instance = null;
-        LevelManager.instance = null;
-        UIManager.instance = null;
-        SoundManager.instance = null;
-        ObjectPicker.instance = null;
+        Managers.Reset();
         World = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };
         World.Input.SetWindowSize(new Vector2(1920f, 1080f));
 

@@ -120,7 +120,7 @@ public sealed class ScienceFairContentTests
     private static ((World, LogCapture), FloorPlan, IReadOnlyList<StdScProj>, IReadOnlyList<StdScVisiting>) BuildFair(Func<World, Transform>? parent)
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
-        GameManager.instance = null;
+        Managers.Reset();
         GameEvents.Reset();
         var log = Log.Capture();
         var world = new World(seed: 5, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };

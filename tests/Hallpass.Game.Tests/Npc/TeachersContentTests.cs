@@ -18,7 +18,7 @@ public sealed class TeachersContentTests
     public void TeachersPatrolTheSchoolFromThePlansMarkers()
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
-        GameManager.instance = null;
+        Managers.Reset();
         GameEvents.Reset();
         using var log = Log.Capture();
         var world = new World(seed: 3, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };

@@ -1,3 +1,4 @@
+using Hallpass.Game.Shared;
 using System.Numerics;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine;
@@ -42,13 +43,7 @@ internal sealed class GamePlaythrough
         GameServices.ResetToRecorders();
         var analytics = new AnalyticsRecorder(analyticsFile);
         GameServices.Analytics = analytics;
-        GameManager.instance = null;
-        LevelManager.instance = null;
-        TutorialManager.instance = null;
-        MiniObjectiveHandler.Instance = null;
-        UIManager.instance = null;
-        SoundManager.instance = null;
-        Hallpass.Game.Services.Analytics.instance = null;
+        Managers.Reset();
         saves?.Invoke();
 
         var world = new World(seed: seed, clock: new Clock(fixedStep: Step), backend: backend) { RethrowExceptions = true };

@@ -1,3 +1,4 @@
+using Hallpass.Game.Shared;
 using System.Numerics;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
@@ -37,10 +38,7 @@ internal sealed class ScreensFixture
         Analytics = new AnalyticsRecorder();
         GameServices.Analytics = Analytics;
         // Singletons of an earlier test's world are still "alive"; start from none.
-        GameManager.instance = null;
-        TutorialManager.instance = null;
-        SoundManager.instance = null;
-        LevelManager.instance = null;
+        Managers.Reset();
 
         World = new World(seed: 1, clock: new Clock(fixedStep: Step)) { RethrowExceptions = true };
         new GameObject("Analytics", World).AddComponent<Analytics>();

@@ -1,3 +1,4 @@
+using Hallpass.Game.Shared;
 using System.Reflection;
 using Hallpass.Content.Audio;
 using Hallpass.Engine;
@@ -14,7 +15,7 @@ public sealed class SoundManagerTests
 
     public SoundManagerTests()
     {
-        SoundManager.instance = null;
+        Managers.Reset();
         world = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };
     }
 

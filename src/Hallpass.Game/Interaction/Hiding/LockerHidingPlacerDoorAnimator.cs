@@ -32,8 +32,7 @@ public sealed class LockerHidingPlacerDoorAnimator : SwingingDoor
     private IEnumerator OpenAndClose()
     {
         yield return OpenDelay;
-        if (Exists(SoundManager.instance))
-            SoundManager.instance.PlayLockerSound();
+        SoundManager.Live?.PlayLockerSound();
         SetSolid(false);
         Swing(openDoorRotY, SwingSeconds);
         yield return StayOpen;

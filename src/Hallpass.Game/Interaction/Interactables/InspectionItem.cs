@@ -70,8 +70,7 @@ public sealed class InspectionItem : InteractionButtonTarget, IInspectionItem
 
     public void LogFunction()
     {
-        if (Exists(Analytics.instance))
-            Analytics.instance.LogDesignEvent(DesignEventPrefix + nameForLog);
+        Analytics.Live?.LogDesignEvent(DesignEventPrefix + nameForLog);
     }
 
     public void CloseInspect()

@@ -85,8 +85,7 @@ public sealed class InteractableItem : InteractionButtonTarget, IInteractableIte
             onClickedEvent?.Invoke();
         }
 
-        if (Exists(Analytics.instance))
-            Analytics.instance.LogDesignEvent(DesignEventPrefix + logNameForItem);
+        Analytics.Live?.LogDesignEvent(DesignEventPrefix + logNameForItem);
     }
 
     public void EnableObjects()
