@@ -185,7 +185,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             worldPass.Skip();
         else
             worldPass.Draw(world, window, frame);
-        uiPass.Draw(world, window);
+        uiPass.Draw(world, window, frame);
         if (world.Videos.Playing is { } video)
             VideoOverlay.Draw(video, window, bold);
         if (pendingScreenshot is { } path)

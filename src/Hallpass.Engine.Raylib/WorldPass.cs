@@ -110,7 +110,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
             var gpu = meshes.Get(mesh, frame);
             litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(r.Color);
-            litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = r.Texture is null ? white : textures.Get(r.Texture);
+            litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = r.Texture is null ? white : textures.Get(r.Texture, frame);
             SetTextured(r.Texture is not null);
             SetEmission(r.Emission);
             var transform = Matrix4x4.Transpose(model);
@@ -131,7 +131,10 @@ internal sealed unsafe class WorldPass : IDisposable
             Rl.Rlgl.Viewport(0, 0, (int)windowSize.X, (int)windowSize.Y);
 
         if (frame % 300 == 0)
+        {
             meshes.Sweep(frame);
+            textures.Sweep(frame);
+        }
     }
 
     /// <summary>A frame with the world hidden: nothing drawn, nothing culled.</summary>

@@ -432,7 +432,7 @@ public static class ScreensLayout
         close.OnClick.AddListener(ui.CloseMapPanel);
 
         var plan = SchoolPlan.Load();
-        var texture = MapTexture(plan);
+        var texture = PlanMap.For(plan, MapPixelsPerCell);
         var mapSize = new Vector2(1140f, 760f);
         var mapAt = new Vector2(40f, -160f);
         var one = MapImage(card.Transform, "MapLevelOne", texture, mapSize, mapAt, plan, "gym", "Goal: the science fair in the gym");
@@ -454,11 +454,6 @@ public static class ScreensLayout
 
         panel.SetActive(false);
         return new MapPieces(panel, texture, one, two, tutorial, close);
-    }
-
-    private static Texture MapTexture(FloorPlan plan)
-    {
-        return FloorPlanGenerator.BuildMap(plan, MapPixelsPerCell);
     }
 
     /// <summary>The map picture over the whole plan, the goal room ringed, and the goal line beside it.</summary>
