@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Raylib;
-using Hallpass.Engine.Rendering;
 using Hallpass.RenderBench;
 using Rl = Raylib_cs;
 

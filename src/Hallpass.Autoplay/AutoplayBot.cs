@@ -28,6 +28,7 @@ public sealed class AutoplayBot
     private int index = -1;
     private double stepStartedAt;
 
+    /// <param name="walkthrough">The steps to play, in order.</param>
     /// <param name="report">Gets one line per step started, and the outcome.</param>
     public AutoplayBot(Walkthrough walkthrough, Action<string>? report = null)
     {

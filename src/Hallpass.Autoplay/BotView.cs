@@ -9,7 +9,6 @@ using Hallpass.Game.Flow;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Items;
 using Hallpass.Game.Interaction.Placers;
-using Hallpass.Game.Shared;
 
 namespace Hallpass.Autoplay;
 

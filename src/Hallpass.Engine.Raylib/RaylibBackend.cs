@@ -2,7 +2,6 @@ using System.Numerics;
 using Hallpass.Engine.Audio;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Platform;
-using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Rl = Raylib_cs;
 

@@ -13,7 +13,6 @@ using Hallpass.Engine.Audio;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
-using Hallpass.Game.Guidance;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Items;
 using Hallpass.Game.Services;

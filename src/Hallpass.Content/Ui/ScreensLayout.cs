@@ -2,16 +2,15 @@ using System.Numerics;
 using Hallpass.Content.Cutscenes;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Engine;
-using Hallpass.Engine.Platform;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Input;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.Tweening;
 using Hallpass.Engine.UI;
 using Hallpass.Engine.Video;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Ui;
-
 using static Hallpass.Content.Ui.UiBuild;
 
 namespace Hallpass.Content.Ui;

@@ -1,10 +1,10 @@
 using Hallpass.Engine.Diagnostics;
-using Hallpass.Engine.Navigation;
 using Hallpass.Engine.Input;
+using Hallpass.Engine.Navigation;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Platform;
-using Hallpass.Engine.Routines;
 using Hallpass.Engine.Rendering;
+using Hallpass.Engine.Routines;
 using Hallpass.Engine.Scenes;
 using Hallpass.Engine.UI;
 using Hallpass.Engine.Video;
@@ -13,7 +13,7 @@ namespace Hallpass.Engine;
 
 /// <summary>
 /// One running game: its objects, clock, random source, routines, scenes, physics, UI and render lists,
-/// and the frame that drives them. <see cref="Step"/> is the only place the order of a frame is written
+/// and the frame that drives them. <see cref="Step(float)"/> is the only place the order of a frame is written
 /// down. The platform (input, drawing, sound, text metrics) is handed over once, when the world is made.
 /// </summary>
 public sealed class World

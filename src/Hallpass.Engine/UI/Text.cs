@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Engine.Rendering;
 
 namespace Hallpass.Engine.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Engine;
 using Hallpass.Engine.Tweening;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Shared;

@@ -1,6 +1,5 @@
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
-using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Flow;
 

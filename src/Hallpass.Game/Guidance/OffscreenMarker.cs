@@ -3,7 +3,6 @@ using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Rendering;
-using Hallpass.Engine.UI;
 
 namespace Hallpass.Game.Guidance;
 

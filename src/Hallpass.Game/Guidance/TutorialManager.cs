@@ -1,7 +1,5 @@
-using System.Collections;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
-using Hallpass.Engine.Routines;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Services;
 using Hallpass.Game.Ui;

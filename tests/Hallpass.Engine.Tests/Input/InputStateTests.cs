@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Engine;
 using Hallpass.Engine.Audio;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Platform;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hallpass.Engine.Rendering;
-using Hallpass.Engine.UI;
 using static Hallpass.Engine.Tests.UI.UiFixture;
 
 namespace Hallpass.Engine.Tests.UI;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Content.Ui;
-using Hallpass.Engine.Rendering;
 using Hallpass.Engine.Navigation;
+using Hallpass.Engine.Rendering;
 
 namespace Hallpass.Game.Tests.FloorPlans;
 

@@ -1,4 +1,3 @@
-using Hallpass.Game.Shared;
 using System.Numerics;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Content.Levels;
@@ -13,6 +12,7 @@ using Hallpass.Engine.Video;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Services;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Flow;

@@ -1,13 +1,12 @@
-using Hallpass.Game.Shared;
 using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.Services;
 using Hallpass.Engine.UI;
-using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Services;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Guidance;

@@ -1,4 +1,3 @@
-using Hallpass.Game.Shared;
 using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
@@ -7,6 +6,7 @@ using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Guidance;

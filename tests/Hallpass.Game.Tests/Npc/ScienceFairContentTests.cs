@@ -5,7 +5,6 @@ using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Preferences;
-using Hallpass.Game.Flow;
 using Hallpass.Game.Npc.ScienceFair;
 using Hallpass.Game.Shared;
 

@@ -1,4 +1,3 @@
-using Hallpass.Game.Shared;
 using System.Numerics;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine;
@@ -8,8 +7,8 @@ using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Services;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
-using Hallpass.Game.Guidance;
 using Hallpass.Game.Services;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Playthrough;

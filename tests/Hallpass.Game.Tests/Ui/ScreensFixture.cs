@@ -1,4 +1,3 @@
-using Hallpass.Game.Shared;
 using System.Numerics;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
@@ -10,6 +9,7 @@ using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Services;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Ui;
@@ -24,7 +24,7 @@ internal sealed class RecordingBrowser : IBrowserLauncher
 
 /// <summary>
 /// The real screens and HUD on a fixed-step world, with the managers they call: flow, tutorial, sound and
-/// analytics. <paramref name="prefs"/> runs on the fresh preference store before anything is built.
+/// analytics. The constructor's <c>prefs</c> runs on the fresh preference store before anything is built.
 /// </summary>
 internal sealed class ScreensFixture
 {

@@ -1,9 +1,9 @@
-using Hallpass.Game.Shared;
 using System.Reflection;
 using Hallpass.Content.Audio;
 using Hallpass.Engine;
 using Hallpass.Engine.Audio;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Ui;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Hallpass.Engine;
 using Hallpass.Engine.Routines;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Ui;

@@ -1,8 +1,5 @@
 using Hallpass.Engine;
-using Hallpass.Engine.Diagnostics;
-using Hallpass.Engine.Physics;
 using Hallpass.Game.Flow;
-using Hallpass.Game.Interaction.Placers;
 using Hallpass.Game.Services;
 
 namespace Hallpass.Game.Interaction.Interactables;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Hallpass.Engine;
-using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Routines;
 using Hallpass.Engine.UI;

@@ -5,7 +5,6 @@ using Hallpass.Engine.Animation;
 using Hallpass.Engine.Audio;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Navigation;
-using Hallpass.Engine.Physics;
 using Hallpass.Engine.Routines;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Interaction.Hiding;
