@@ -36,7 +36,7 @@ public sealed class KeyBindingsPanel : Component
             return;
         waiting = action;
         waitStartedFrame = World.Time.FrameCount;
-        UiSystem.Of(World).KeyCapture = this;
+        World.Ui.KeyCapture = this;
         Say($"Press the new key for {KeyActionNames.Of(action)}. Esc keeps {KeyHintGlyph.KeyName(Map[action])}.");
         Refresh();
     }
@@ -101,8 +101,8 @@ public sealed class KeyBindingsPanel : Component
     private void EndWait()
     {
         waiting = null;
-        if (!IsDestroyed && UiSystem.Of(World).KeyCapture == this)
-            UiSystem.Of(World).KeyCapture = null;
+        if (!IsDestroyed && World.Ui.KeyCapture == this)
+            World.Ui.KeyCapture = null;
     }
 
     private void Say(string text)

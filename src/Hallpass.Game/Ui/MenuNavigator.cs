@@ -42,19 +42,19 @@ public sealed class MenuNavigator : Component
     {
         enabledFrame = World.Time.FrameCount;
         Index = startUnfocused ? -1 : 0;
-        UiSystem.Of(World).ShownMenus++;
+        World.Ui.ShownMenus++;
     }
 
     protected override void OnDisable()
     {
-        var ui = UiSystem.Of(World);
+        var ui = World.Ui;
         ui.ShownMenus = Math.Max(0, ui.ShownMenus - 1);
     }
 
     protected override void Update()
     {
         var input = World.Input;
-        var ui = UiSystem.Of(World);
+        var ui = World.Ui;
         if (items.Count == 0 || input.KeyboardCaptured || World.Time.FrameCount <= enabledFrame)
             return;
         var step = Pressed(input, Key.Down, GamepadButton.DPadDown) ? 1 : Pressed(input, Key.Up, GamepadButton.DPadUp) ? -1 : 0;
@@ -140,7 +140,7 @@ public sealed class MenuNavigator : Component
         if (target.GetComponent<RectTransform>() is not { } rect)
             return false;
         var centre = Vector2.Transform(rect.CanvasRect.Center, rect.LocalToCanvas);
-        UiSystem.Of(World).Raycaster.Raycast(centre, hits);
+        World.Ui.Raycaster.Raycast(centre, hits);
         return hits.Count > 0 && !hits[0].GameObject.Transform.IsChildOf(target.Transform);
     }
 }

@@ -30,7 +30,7 @@ public sealed class SubmitShortcut : Component
         // Once the arrows have picked a control on this screen, Enter is theirs.
         if (GetComponentInParent<MenuNavigator>() is { IsActiveAndEnabled: true, Current: not null })
             return;
-        var ui = UiSystem.Of(World);
+        var ui = World.Ui;
         if (ui.SubmitTakenFrame == World.Time.FrameCount)
             return;
         var target = button ?? GetComponent<Button>();
@@ -46,7 +46,7 @@ public sealed class SubmitShortcut : Component
         if (target.GetComponent<RectTransform>() is not { } rect)
             return false;
         var centre = System.Numerics.Vector2.Transform(rect.CanvasRect.Center, rect.LocalToCanvas);
-        UiSystem.Of(World).Raycaster.Raycast(centre, hits);
+        World.Ui.Raycaster.Raycast(centre, hits);
         return hits.Count > 0 && !hits[0].GameObject.Transform.IsChildOf(target.Transform);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hallpass.Engine.Input;
 
-namespace Hallpass.Engine.Tests.InputTests;
+namespace Hallpass.Engine.Tests.Input;
 
 public class KeyMapTests
 {

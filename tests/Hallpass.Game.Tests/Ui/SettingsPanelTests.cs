@@ -15,9 +15,9 @@ namespace Hallpass.Game.Tests.Ui;
 [Collection("GameScene")]
 public sealed class SettingsPanelTests
 {
-    private static ScreensFixture OpenSettings(Action<Engine.Preferences.MemoryPreferenceStore>? prefs = null)
+    private static ScreensFixture OpenSettings(Action<Engine.Preferences.MemoryPreferenceStore>? prefs = null, IPlatformBackend? backend = null)
     {
-        var f = new ScreensFixture(prefs);
+        var f = new ScreensFixture(prefs, backend);
         f.Ui.OpenSettingsPanelPause();
         f.Run(1.5f);
         return f;
@@ -64,9 +64,8 @@ public sealed class SettingsPanelTests
     [Fact]
     public void TheWindowChoicesGoToTheWindowAtOnceAndAreKept()
     {
-        var f = OpenSettings();
         var window = new FakeWindow();
-        f.World.Backend = window;
+        var f = OpenSettings(backend: window);
 
         ButtonNamed(f, "WindowButton").Click();
         Assert.True(window.IsFullscreen);
@@ -215,6 +214,10 @@ public sealed class SettingsPanelTests
         public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
 
         public void SetVSync(bool on) => VSync = on;
+
+        public IAudioDevice AudioDevice => SilentAudioDevice.Instance;
+
+        public ITextMeasurer TextMeasurer => HeadlessTextMeasurer.Instance;
 
         public void PollInput(World world)
         {
