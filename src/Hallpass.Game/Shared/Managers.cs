@@ -33,6 +33,7 @@ public static class Managers
         ObjectPicker.instance = Kept(ObjectPicker.instance, keepLiveIn);
         UIManager.instance = Kept(UIManager.instance, keepLiveIn);
         SoundManager.instance = Kept(SoundManager.instance, keepLiveIn);
+        Subtitles.instance = Kept(Subtitles.instance, keepLiveIn);
         Analytics.instance = Kept(Analytics.instance, keepLiveIn);
         ConsentManager.Instance = Kept(ConsentManager.Instance, keepLiveIn);
         AttributionReporter.instance = Kept(AttributionReporter.instance, keepLiveIn);

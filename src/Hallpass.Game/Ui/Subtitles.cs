@@ -18,6 +18,9 @@ public sealed class Subtitles : Component
     /// <summary>The one on screen; a later one does not replace it while it is alive.</summary>
     public static Subtitles? instance;
 
+    /// <summary>The subtitles while they are alive: null before they wake and once destroyed.</summary>
+    public static Subtitles? Live => Exists(instance) ? instance : null;
+
     /// <summary>What each clip says, by clip name: the speaker (empty for none) and the words.</summary>
     public Dictionary<string, (string Speaker, string Line)> lines = new(StringComparer.Ordinal);
 
@@ -33,7 +36,7 @@ public sealed class Subtitles : Component
     /// <summary>Shows the line for <paramref name="clip"/> on the live subtitles, if any.</summary>
     public static void Say(AudioClip? clip)
     {
-        if (clip is not null && instance is { IsDestroyed: false } subtitles)
+        if (clip is not null && Live is { } subtitles)
             subtitles.Show(clip);
     }
 
@@ -50,8 +53,7 @@ public sealed class Subtitles : Component
 
     protected override void Awake()
     {
-        // A world left behind (a finished test, an old scene) does not keep the post.
-        if (!Exists(instance) || instance!.World != World)
+        if (Live is null)
             instance = this;
         box?.SetActive(false);
     }
