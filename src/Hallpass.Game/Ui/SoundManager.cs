@@ -176,7 +176,7 @@ public sealed class SoundManager : Component
 
     public void MuteBackground() => SetVolume(bgAudioSource, 0f);
 
-    /// <summary>Full volume, not the saved music volume: the settings panel applies that again when it is next used.</summary>
+    /// <summary>The source back at full volume; the player's music volume still applies over it, through the mix.</summary>
     public void UnmuteBackground() => SetVolume(bgAudioSource, 1f);
 
     public void PlayChaseSound() => PlayOn(chaseAudioSource, chaseSound);

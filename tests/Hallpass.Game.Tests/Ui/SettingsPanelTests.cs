@@ -133,6 +133,17 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void EverySubtitleBelongsToAClipTheGameHasAndEverySpokenClipHasOne()
+    {
+        foreach (var name in SubtitleLines.All.Keys)
+            Assert.Equal(name, SoundBank.Shared.Get(name).Name);
+        // The lines the sound manager can say, and the loudspeaker's.
+        var f = new ScreensFixture();
+        foreach (var clip in new[] { "startingAudio", "garageDoorLockedSound", "windowsLockedSound", SoundBank.AnnouncementName })
+            Assert.True(f.Screens.Subtitles.lines.ContainsKey(clip), clip);
+    }
+
+    [Fact]
     public void ASpokenLineIsWrittenOnlyWhenItIsReallySaid()
     {
         var f = new ScreensFixture();
