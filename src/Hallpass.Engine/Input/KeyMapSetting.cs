@@ -24,7 +24,8 @@ public static class KeyMapSetting
             var text = PlayerPrefs.GetString(EntryName(action), string.Empty);
             if (text.Length == 0)
                 continue;
-            if (!Enum.TryParse<Key>(text, ignoreCase: false, out var key) || !Enum.IsDefined(key) || int.TryParse(text, out _))
+            // Only a key's own name: not a number, and not "A, B", which the parser would add up into another key.
+            if (!Enum.TryParse<Key>(text, ignoreCase: false, out var key) || !string.Equals(key.ToString(), text, StringComparison.Ordinal))
             {
                 Log.Warning($"Saved keys: \"{Trim(text)}\" for {action} is not a key; using the default keys.");
                 map.ResetToDefaults();

@@ -90,6 +90,22 @@ public sealed class KeyRebindPlaythroughTests : IDisposable
         Assert.True(again.Ui.mapPanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Q", true)]
+    [InlineData("q", false)]
+    [InlineData("17", false)]
+    [InlineData("A, B", false)]
+    [InlineData("Escape", false)]
+    [InlineData("", true)]
+    public void ASavedKeyIsTakenOnlyByItsOwnName(string saved, bool taken)
+    {
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        PlayerPrefs.SetString(KeyMapSetting.EntryName(KeyAction.Talk), saved);
+        var map = new KeyMap();
+        Assert.Equal(taken, KeyMapSetting.Load(map));
+        Assert.Equal(taken && saved.Length > 0 ? Key.Q : Key.T, map[KeyAction.Talk]);
+    }
+
     [Fact]
     public void ResetPutsEveryKeyBackAndAHandEditedClashGivesTheDefaults()
     {
