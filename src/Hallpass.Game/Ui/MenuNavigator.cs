@@ -61,6 +61,9 @@ public sealed class MenuNavigator : Component
         var side = Pressed(input, Key.Right, GamepadButton.DPadRight) ? 1 : Pressed(input, Key.Left, GamepadButton.DPadLeft) ? -1 : 0;
         if (sideBySide && step == 0)
             (step, side) = (side, 0);
+        var submit = Pressed(input, Key.Enter, GamepadButton.A);
+        if (step == 0 && side == 0 && !submit)
+            return;
         // Under another screen the keys are not this one's, picked control or not.
         if (IsCovered(Current ?? FirstUsable()))
             return;
@@ -81,7 +84,7 @@ public sealed class MenuNavigator : Component
             slider.Value += side * (slider.MaxValue - slider.MinValue) / SliderSteps;
         else if (side != 0 && current is Button choice && choices.Contains(choice))
             choice.Click();
-        else if (Pressed(input, Key.Enter, GamepadButton.A) && current is Button button && ui.SubmitTakenFrame != World.Time.FrameCount)
+        else if (submit && current is Button button && ui.SubmitTakenFrame != World.Time.FrameCount)
         {
             ui.SubmitTakenFrame = World.Time.FrameCount;
             button.Click();
