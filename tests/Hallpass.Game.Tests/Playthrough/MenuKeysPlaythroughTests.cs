@@ -33,4 +33,25 @@ public sealed class MenuKeysPlaythroughTests
         Assert.True(play.Ui.pausePanel!.Transform.Parent!.GameObject.ActiveSelf);
         Assert.True(Vector3.Distance(at, player.Position) < 0.05f, $"moved {at} -> {player.Position}");
     }
+
+    [Fact]
+    public void ChangeKeysInSettingsOpensTheControlsPageAndEscapeComesBackToSettings()
+    {
+        var play = GamePlaythrough.Install().Open(Content.Scenes.LoaderScene.BuildIndex);
+        play.Run(0.6f);
+        play.Click(play.ButtonOn(play.Ui.mainMenuPanel!, "SettingsButton"));
+        play.Run(1.2f);
+        var settings = play.Ui.settingsPanel!.Transform.Parent!.GameObject;
+        play.Click(play.ButtonOn(settings, "ChangeKeysButton"));
+        var page = play.World.Find("ControlsPanel")!;
+        Assert.True(page.ActiveSelf);
+
+        play.Press(Key.Escape);
+        Assert.False(page.ActiveSelf);
+        Assert.True(settings.ActiveSelf);
+        play.Press(Key.Escape);
+        play.Run(1.2f);
+        Assert.False(settings.ActiveSelf);
+        Assert.True(play.Ui.mainMenuPanel!.ActiveSelf);
+    }
 }
