@@ -96,6 +96,18 @@ public sealed class AdsPlaythroughTests : IDisposable
         RunUntil(() => AdsManager.Instance is { } m && m.IsRewardedAdLoaded(), "an advert to load");
         Assert.Equal((int)ConsentChoice.Declined, PrefManager.AdConsentChoice);
 
+        // Settings carries Ad choices too: the privacy form comes up over it.
+        play.Click(play.ButtonOn(play.Ui.mainMenuPanel!, "SettingsButton"));
+        play.Run(1.2f);
+        play.Click(play.ButtonOn(play.Ui.settingsPanel!.GameObject, "AdChoicesButton"));
+        RunUntil(() => screen.consentPanel.ActiveSelf, "the privacy choices");
+        Assert.Equal("Your privacy choices", screen.consentTitle!.Content);
+        play.Click(play.ButtonOn(screen.consentPanel, "KeepButton"));
+        RunUntil(() => !screen.consentPanel.ActiveSelf, "the form to close");
+        Assert.Equal((int)ConsentChoice.Declined, PrefManager.AdConsentChoice);
+        play.Press(Engine.Input.Key.Escape);
+        play.Run(1.2f);
+
         var coupons = PrefManager.CouponsCount;
         play.Ui.mainMenuPanel!.SetActive(false);
         play.Ui.OpenStorePanel();
