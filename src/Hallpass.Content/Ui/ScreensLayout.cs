@@ -12,6 +12,7 @@ using Hallpass.Engine.Video;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Ui;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
 
@@ -49,30 +50,8 @@ public static class ScreensLayout
 
     public const string PlayerNameTextName = "PlayerNameText";
 
-    private const float TitleFont = 80f;
-    private const float BodyFont = 44f;
-    private const float SmallFont = 36f;
-    private const float ButtonFont = 52f;
-    private const float KeyFont = 36f;
-
     /// <summary>How far the tutorial's tasks button reaches past the HUD's on each side.</summary>
     private const float TwinGrowth = 12f;
-
-    private static readonly Color Backdrop = new(0.02f, 0.03f, 0.07f, 0.8f);
-    // Opaque: a screen on it hides the school, which then need not be drawn.
-    private static readonly Color DeepBackdrop = new(0.04f, 0.05f, 0.11f);
-    private static readonly Color CardColor = new(0.11f, 0.13f, 0.21f, 0.98f);
-    private static readonly Color CardRim = new(1f, 1f, 1f, 0.16f);
-    private static readonly Color TitleColor = new(1f, 0.83f, 0.3f);
-    private static readonly Color BodyColor = new(0.93f, 0.95f, 1f);
-    private static readonly Color MutedColor = new(0.72f, 0.76f, 0.86f);
-    private static readonly Color DangerColor = new(1f, 0.45f, 0.42f);
-    private static readonly Color PrimaryColor = new(0.98f, 0.6f, 0.16f);
-    private static readonly Color PrimaryText = new(0.07f, 0.07f, 0.1f);
-    private static readonly Color SecondaryColor = new(0.25f, 0.32f, 0.5f);
-    private static readonly Color OfferColor = new(0.16f, 0.5f, 0.3f);
-    private static readonly Color KeyCapColor = new(0f, 0f, 0f, 0.35f);
-    private static readonly Color FieldColor = new(0.05f, 0.06f, 0.1f);
 
     internal enum Style
     {
