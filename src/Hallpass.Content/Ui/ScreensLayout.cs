@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hallpass.Content.Cutscenes;
-using Hallpass.Content.FloorPlans;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Input;
@@ -83,12 +82,12 @@ public static class ScreensLayout
         var (tutorialBanner, tutorialText) = BuildTutorialBanner(root);
         var (miniScreen, miniText) = BuildMiniObjective(root);
         var vending = BuildVendingMachine(root, ui);
-        var map = BuildMap(root, ui);
-        var pause = BuildPause(root, ui);
+        var map = MapScreen.Build(root, ui);
+        var pause = PauseScreen.Build(root, ui);
         var objective = BuildObjective(root, ui);
-        var name = BuildNamePanel(root, ui);
+        var name = NameScreen.Build(root, ui);
         var complete = BuildLevelComplete(root, ui);
-        var fail = BuildLevelFail(root);
+        var fail = LevelFailScreen.Build(root, ui);
         var store = BuildStore(root, ui);
         var menu = BuildMainMenu(root, ui);
         var controls = BuildControlsPanel(root);
@@ -112,21 +111,13 @@ public static class ScreensLayout
         ui.successCutscene = success.GameObject;
         ui.failCutscene = failScene.GameObject;
         ui.levelCompletePanel = complete.Panel;
-        ui.levelFailPanel = fail.Panel;
         ui.levelCompleteHomeBtn = complete.Home.GameObject;
         ui.objectivePanel = objective.Panel;
         ui.objectivePanelText = objective.Text;
         ui.objectivePanelLetsgoBtn = objective.Go.GameObject;
         ui.miniObjectiveScreen = miniScreen;
         ui.miniObjectiveText = miniText;
-        ui.pausePanel = pause.Panel;
         ui.settingsPanel = settings.Panel;
-        ui.mapPanel = map.Panel;
-        ui.mapLevelOne = map.LevelOne.GameObject;
-        ui.mapLevelTwo = map.LevelTwo.GameObject;
-        ui.mapTutorial = map.Tutorial.GameObject;
-        ui.namePanel = name.Panel;
-        ui.playerName = name.Text;
         ui.tutorialStep1Name = tutorialText;
         ui.taskListPanel = tasks.List;
         ui.leftArrow = tasks.LeftArrow;
@@ -397,114 +388,7 @@ public static class ScreensLayout
 
     // ---- Map ----
 
-    private sealed record MapPieces(GameObject Panel, Texture Texture, Image LevelOne, Image LevelTwo, Image Tutorial, Button Close);
-
-    private static MapPieces BuildMap(Transform root, UIManager ui)
-    {
-        var panel = Stretch(root, "MapPanel");
-        AddImage(panel, null, Backdrop, raycast: true);
-        var card = Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
-        var title = Node(card.Transform, "Title", TopLeft, TopLeft, new Vector2(48f, -28f), new Vector2(1000f, 96f));
-        AddText(title, "School map", TitleFont, TitleColor, TextAlignment.MiddleLeft).Bold = true;
-        var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(400f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
-        close.OnClick.AddListener(ui.CloseMapPanel);
-
-        var plan = SchoolPlan.Load();
-        var texture = PlanMap.For(plan, MapPixelsPerCell);
-        var mapSize = new Vector2(1140f, 760f);
-        var mapAt = new Vector2(40f, -160f);
-        var one = MapImage(card.Transform, "MapLevelOne", texture, mapSize, mapAt, plan, "gym", "Goal: the science fair in the gym");
-        var two = MapImage(card.Transform, "MapLevelTwo", texture, mapSize, mapAt, plan, "thompson", "Goal: Miss Thompson's classroom");
-        two.GameObject.SetActive(false);
-        var tutorial = MapImage(card.Transform, "MapTutorial", texture, mapSize, mapAt, plan, "lobby", "Goal: the school's main door, in the lobby");
-        tutorial.GameObject.SetActive(false);
-
-        // The room key, under each level's goal line.
-        var legend = Node(card.Transform, "Legend", TopLeft, TopLeft, new Vector2(mapAt.X + mapSize.X + 40f, mapAt.Y - 120f), new Vector2(600f, 640f));
-        for (var i = 0; i < plan.Rooms.Count; i++)
-        {
-            var room = plan.Rooms[i];
-            var entry = Node(legend.Transform, "Room " + room.Id, TopLeft, TopLeft, new Vector2(0f, -i * 48f), new Vector2(600f, 48f));
-            var swatch = Node(entry.Transform, "Swatch", LeftMiddle, LeftMiddle, Vector2.Zero, new Vector2(36f, 36f));
-            AddImage(swatch, ScreenSprites.Rounded(36f, 36f, 8f), room.Color.Lighten(0.5f).ToColor(), raycast: false);
-            AddText(Inset(entry.Transform, "Name", 54f, 0f, 0f, 0f), room.Name, SmallFont, BodyColor, TextAlignment.MiddleLeft);
-        }
-
-        panel.SetActive(false);
-        return new MapPieces(panel, texture, one, two, tutorial, close);
-    }
-
-    /// <summary>The map picture over the whole plan, the goal room ringed, and the goal line beside it.</summary>
-    private static Image MapImage(Transform card, string name, Texture texture, Vector2 size, Vector2 at, FloorPlan plan, string goalRoom, string goalLine)
-    {
-        var go = Node(card, name, TopLeft, TopLeft, at, size);
-        var image = AddImage(go, texture, Color.White, raycast: false);
-        if (RoomBounds(plan, goalRoom) is { } bounds)
-        {
-            var ring = new GameObject("Goal", go.Transform);
-            ring.AddComponent(new RectTransform
-            {
-                AnchorMin = new Vector2(bounds.X / plan.Width, bounds.Y / plan.Depth),
-                AnchorMax = new Vector2((bounds.X + bounds.Width) / plan.Width, (bounds.Y + bounds.Height) / plan.Depth),
-                SizeDelta = new Vector2(12f, 12f),
-            });
-            AddImage(ring, ScreenSprites.RoundedRing(200f, 120f, 16f, 6f), TitleColor, raycast: false);
-        }
-        else
-        {
-            Log.Warning($"The school plan has no room '{goalRoom}' to mark on the map.");
-        }
-
-        var line = Node(go.Transform, "GoalLine", TopRight, TopLeft, new Vector2(40f, 0f), new Vector2(600f, 100f));
-        AddText(line, goalLine, 40f, TitleColor, TextAlignment.UpperLeft);
-        return image;
-    }
-
-    /// <summary>A room's cells as a rectangle in plan cells (x east, y north), or none.</summary>
-    private static UiRect? RoomBounds(FloorPlan plan, string roomId)
-    {
-        int minX = int.MaxValue, minZ = int.MaxValue, maxX = -1, maxZ = -1;
-        for (var z = 0; z < plan.Depth; z++)
-        {
-            for (var x = 0; x < plan.Width; x++)
-            {
-                if (plan.RoomAt(x, z)?.Id != roomId)
-                    continue;
-                minX = Math.Min(minX, x);
-                minZ = Math.Min(minZ, z);
-                maxX = Math.Max(maxX, x);
-                maxZ = Math.Max(maxZ, z);
-            }
-        }
-
-        return maxX < 0 ? null : new UiRect(minX, minZ, maxX - minX + 1, maxZ - minZ + 1);
-    }
-
     // ---- Pause and settings ----
-
-    private sealed record PausePieces(RectTransform Panel, Button Resume, Button Settings, Button Store, Button Home);
-
-    private static PausePieces BuildPause(Transform root, UIManager ui)
-    {
-        var parent = Stretch(root, "PausePanelParent");
-        AddImage(parent, null, Backdrop, raycast: true);
-        var card = Card(parent.Transform, "PausePanel", new Vector2(920f, 800f));
-        Title(card.Transform, "Paused", new Vector2(0f, 310f), 820f, 96f);
-        var note = Node(card.Transform, "Note", Centre, Centre, new Vector2(0f, 190f), new Vector2(820f, 96f));
-        AddText(note, "The school keeps moving while you're paused.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
-        var resume = MakeButton(card.Transform, "ResumeButton", "Resume", Style.Primary, new Vector2(0f, 70f), new Vector2(600f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
-        resume.OnClick.AddListener(ui.ClosePausePanel);
-        var settings = MakeButton(card.Transform, "SettingsButton", "Settings", Style.Secondary, new Vector2(0f, -58f), new Vector2(600f, 104f), ButtonFont);
-        settings.OnClick.AddListener(ui.OpenSettingsPanelPause);
-        var store = MakeButton(card.Transform, "StoreButton", "Coupon store", Style.Secondary, new Vector2(0f, -182f), new Vector2(600f, 104f), ButtonFont);
-        store.OnClick.AddListener(ui.OpenStorePanel);
-        var home = MakeButton(card.Transform, "HomeButton", "Main menu", Style.Secondary, new Vector2(0f, -306f), new Vector2(600f, 104f), ButtonFont);
-        home.OnClick.AddListener(static () => Flow(static g => g.GoHome()));
-        var panel = card.GetComponent<RectTransform>()!;
-        panel.AnchoredPosition = UIManager.PanelOffScreen;
-        parent.SetActive(false);
-        return new PausePieces(panel, resume, settings, store, home);
-    }
 
     private sealed record SettingsPieces(RectTransform Panel, Slider Volume, Slider Sensitivity, Button Done);
 
@@ -607,40 +491,6 @@ public static class ScreensLayout
         return new ObjectivePieces(panel, text, typeWriter, go);
     }
 
-    private sealed record NamePieces(GameObject Panel, Text Text, InputField Field, Button Confirm);
-
-    private static NamePieces BuildNamePanel(Transform root, UIManager ui)
-    {
-        var panel = Stretch(root, "NamePanel");
-        AddImage(panel, null, DeepBackdrop, raycast: true);
-        var card = Card(panel.Transform, "Card", new Vector2(1120f, 680f));
-        Title(card.Transform, "What's your name?", new Vector2(0f, 240f), 1020f);
-        var hint = Node(card.Transform, "Hint", Centre, Centre, new Vector2(0f, 140f), new Vector2(1000f, 60f));
-        AddText(hint, $"Type it here: up to {NameCharacterLimit} letters.", BodyFont, MutedColor, TextAlignment.MiddleCenter);
-
-        var fieldGo = Node(card.Transform, "NameField", Centre, Centre, new Vector2(0f, 10f), new Vector2(780f, 136f));
-        AddImage(fieldGo, ScreenSprites.Rounded(780f, 136f, 24f), FieldColor, raycast: true);
-        AddImage(Stretch(fieldGo.Transform, "Rim"), ScreenSprites.RoundedRing(780f, 136f, 24f, 4f), PrimaryColor, raycast: false);
-        var placeholder = AddText(Inset(fieldGo.Transform, "Placeholder", 36f, 36f, 8f, 8f), UIManager.DefaultPlayerName, 64f, new Color(1f, 1f, 1f, 0.35f), TextAlignment.MiddleCenter);
-        var text = AddText(Inset(fieldGo.Transform, "PlayerName", 36f, 36f, 8f, 8f), string.Empty, 64f, Color.White, TextAlignment.MiddleCenter);
-        text.Bold = true;
-        var field = fieldGo.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder });
-        field.CharacterLimit = NameCharacterLimit;
-
-        var confirm = MakeButton(card.Transform, "ConfirmButton", "Start", Style.Primary, new Vector2(0f, -210f), new Vector2(500f, 124f), ButtonFont, key: "Enter");
-        confirm.OnClick.AddListener(ui.SetPlayerName);
-        confirm.GameObject.AddComponent(new SubmitShortcut());
-        // Enter in the field ends the edit; take that same Enter as the confirm.
-        var input = root.World.Input;
-        field.OnEndEdit.AddListener(_ =>
-        {
-            if (input.GetKeyDown(Key.Enter))
-                confirm.Click();
-        });
-        panel.SetActive(false);
-        return new NamePieces(panel, text, field, confirm);
-    }
-
     private sealed record CompletePieces(GameObject Panel, Button Next, Button Home, GameObject Popup, Text PopupText);
 
     private static CompletePieces BuildLevelComplete(Transform root, UIManager ui)
@@ -672,32 +522,6 @@ public static class ScreensLayout
         panel.SetActive(false);
         popup.AddComponent(new ScaleTween { popup = popup, couponsText = popupText, nxtBtnLvlComplete = next });
         return new CompletePieces(panel, next, home, popup, popupText);
-    }
-
-    private sealed record FailPieces(GameObject Panel, Button Retry, Button Home, Text PlayerName);
-
-    private static FailPieces BuildLevelFail(Transform root)
-    {
-        var panel = Stretch(root, "LevelFailPanel");
-        AddImage(panel, null, DeepBackdrop, raycast: true);
-        var card = Card(panel.Transform, "Card", new Vector2(1240f, 820f));
-        var title = Title(card.Transform, "Caught!", new Vector2(0f, 280f), 1140f, 112f);
-        title.Color = DangerColor;
-        var slip = Node(card.Transform, "SlipFor", Centre, Centre, new Vector2(0f, 172f), new Vector2(1100f, 56f));
-        AddText(slip, "Detention slip for", BodyFont, MutedColor, TextAlignment.MiddleCenter);
-        var nameGo = Node(card.Transform, PlayerNameTextName, Centre, Centre, new Vector2(0f, 96f), new Vector2(1100f, 88f));
-        var name = AddText(nameGo, PrefManager.PlayerName, 68f, Color.White, TextAlignment.MiddleCenter);
-        name.Bold = true;
-        var sub = Node(card.Transform, "Subtitle", Centre, Centre, new Vector2(0f, -20f), new Vector2(1100f, 110f));
-        AddText(sub, "A teacher spotted you. Try a sneakier route.", BodyFont, BodyColor, TextAlignment.MiddleCenter);
-
-        var home = MakeButton(card.Transform, "HomeButton", "Home", Style.Secondary, new Vector2(-290f, -250f), new Vector2(500f, 124f), ButtonFont);
-        home.OnClick.AddListener(static () => Flow(static g => g.LevelFailGoHome()));
-        var retry = MakeButton(card.Transform, "RetryButton", "Retry", Style.Primary, new Vector2(290f, -250f), new Vector2(500f, 124f), ButtonFont, key: "Enter");
-        retry.OnClick.AddListener(static () => Flow(static g => g.Retry()));
-        retry.GameObject.AddComponent(new SubmitShortcut());
-        panel.SetActive(false);
-        return new FailPieces(panel, retry, home, name);
     }
 
     // ---- Store ----
@@ -914,7 +738,7 @@ public static class ScreensLayout
     // ---- Building blocks ----
 
     /// <summary>Calls the live game manager at click time; a missing one writes a line.</summary>
-    private static void Flow(Action<GameManager> action)
+    internal static void Flow(Action<GameManager> action)
     {
         if (GameManager.Live is { } game)
             action(game);
