@@ -5,7 +5,6 @@ using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Platform;
 using Hallpass.Engine.Rendering;
-using Hallpass.Engine.Tweening;
 using Hallpass.Engine.UI;
 using Hallpass.Engine.Video;
 using Hallpass.Game.Flow;
@@ -50,7 +49,7 @@ public static class ScreensLayout
     public const string PlayerNameTextName = "PlayerNameText";
 
     /// <summary>How far the tutorial's tasks button reaches past the HUD's on each side.</summary>
-    private const float TwinGrowth = 12f;
+    internal const float TwinGrowth = 12f;
 
     internal enum Style
     {
@@ -78,15 +77,15 @@ public static class ScreensLayout
 
         // Sibling order is draw order: in-play pop-ups at the back, modal screens over them, the main menu,
         // then settings (it opens over the menu too) and the cut-scene surface on top.
-        var tasks = BuildTaskPanel(root, ui);
+        var tasks = TaskListScreen.Build(root, ui);
         var (tutorialBanner, tutorialText) = BuildTutorialBanner(root);
         var (miniScreen, miniText) = BuildMiniObjective(root);
         var vending = BuildVendingMachine(root, ui);
         var map = MapScreen.Build(root, ui);
         var pause = PauseScreen.Build(root, ui);
-        var objective = BuildObjective(root, ui);
+        var objective = ObjectiveScreen.Build(root, ui);
         var name = NameScreen.Build(root, ui);
-        var complete = BuildLevelComplete(root, ui);
+        var complete = LevelCompleteScreen.Build(root, ui);
         var fail = LevelFailScreen.Build(root, ui);
         var store = BuildStore(root, ui);
         var menu = BuildMainMenu(root, ui);
@@ -110,20 +109,10 @@ public static class ScreensLayout
         ui.introCutscene = intro.GameObject;
         ui.successCutscene = success.GameObject;
         ui.failCutscene = failScene.GameObject;
-        ui.levelCompletePanel = complete.Panel;
-        ui.levelCompleteHomeBtn = complete.Home.GameObject;
-        ui.objectivePanel = objective.Panel;
-        ui.objectivePanelText = objective.Text;
-        ui.objectivePanelLetsgoBtn = objective.Go.GameObject;
         ui.miniObjectiveScreen = miniScreen;
         ui.miniObjectiveText = miniText;
         ui.settingsPanel = settings.Panel;
         ui.tutorialStep1Name = tutorialText;
-        ui.taskListPanel = tasks.List;
-        ui.leftArrow = tasks.LeftArrow;
-        ui.rightArrow = tasks.RightArrow;
-        ui.taskPanel = tasks.Panel;
-        ui.taskPanelTutorial = tasks.Tutorial;
         ui.storePanel = store.Panel;
         ui.storePanelCouponCount = store.Count;
         ui.sodaSprite = vending.Soda;
@@ -259,73 +248,6 @@ public static class ScreensLayout
     }
 
     // ---- Task list ----
-
-    private sealed record TaskPieces(GameObject Panel, RectTransform List, List<GameObject> Rows, List<Text> Texts, TaskPanel Filler, GameObject Tutorial, Button TutorialButton, GameObject LeftArrow, GameObject RightArrow);
-
-    private static TaskPieces BuildTaskPanel(Transform root, UIManager ui)
-    {
-        var panel = Stretch(root, "TaskPanel");
-        const float rowHeight = 92f;
-        var cardSize = new Vector2(960f, 36f + TaskRowCount * rowHeight);
-        // Under the HUD's top-right buttons and above the sprint button, growing out of the corner.
-        var card = Node(panel.Transform, "TaskListPanel", TopRight, TopRight, new Vector2(-30f, -200f), cardSize);
-        AddImage(card, ScreenSprites.Rounded(cardSize.X, cardSize.Y, 28f), CardColor, raycast: true);
-        AddImage(Stretch(card.Transform, "Rim"), ScreenSprites.RoundedRing(cardSize.X, cardSize.Y, 28f, 3f), CardRim, raycast: false);
-
-        var rows = new List<GameObject>(TaskRowCount);
-        var texts = new List<Text>(TaskRowCount);
-        for (var i = 0; i < TaskRowCount; i++)
-        {
-            var row = new GameObject($"TaskRow {i}", card.Transform);
-            row.AddComponent(new RectTransform
-            {
-                AnchorMin = TopLeft,
-                AnchorMax = TopRight,
-                Pivot = TopCentre,
-                AnchoredPosition = new Vector2(0f, -18f - i * rowHeight),
-                SizeDelta = new Vector2(-48f, rowHeight),
-            });
-            var bullet = Node(row.Transform, "Bullet", LeftMiddle, LeftMiddle, new Vector2(8f, 0f), new Vector2(14f, 14f));
-            AddImage(bullet, HudSprites.Disc, TitleColor, raycast: false);
-            var label = Inset(row.Transform, "TaskText", left: 40f, right: 90f, top: 2f, bottom: 2f);
-            texts.Add(AddText(label, string.Empty, SmallFont, BodyColor, TextAlignment.MiddleLeft));
-            // An empty box at the row's end, where the HUD's checkmark for the task lands.
-            var slot = Node(row.Transform, "CheckSlot", RightMiddle, RightMiddle, new Vector2(-12f, 0f), new Vector2(HudLayout.CheckmarkSize, HudLayout.CheckmarkSize));
-            AddImage(slot, ScreenSprites.RoundedRing(HudLayout.CheckmarkSize, HudLayout.CheckmarkSize, 12f, 4f), MutedColor, raycast: false);
-            row.SetActive(false);
-            rows.Add(row);
-        }
-
-        var filler = card.AddComponent(new TaskPanel { tasksText = texts, tasksObject = rows });
-        card.Transform.LocalScale = Vector3.Zero;
-        card.SetActive(false);
-
-        // Where the HUD's tasks button sits until BindHud measures it: fifth from the right in its row.
-        var twinAt = new Vector2(-478f, -30f);
-        var tutorial = Stretch(root, "TaskPanelTutorial");
-        // A little larger than the HUD's button it covers, so the label reads at body size.
-        var twinGo = Node(tutorial.Transform, "TasksButton", TopRight, TopLeft, twinAt - new Vector2(TwinGrowth, -TwinGrowth), new Vector2(HudLayout.ControlButtonSize + 2f * TwinGrowth));
-        AddImage(twinGo, HudSprites.Disc, PrimaryColor, raycast: true);
-        AddImage(Stretch(twinGo.Transform, "Rim"), HudSprites.Ring, Color.White, raycast: false);
-        AddText(Stretch(twinGo.Transform, "Label"), "Tasks", SmallFont, PrimaryText, TextAlignment.MiddleCenter).Bold = true;
-        var twin = twinGo.AddComponent(new Button());
-        twin.OnClick.AddListener(filler.SetTasks);
-        twin.OnClick.AddListener(ui.ShowTaskListPanelTutorial);
-        twinGo.AddComponent(new TweenAnimation { Kind = TweenAnimationKind.Scale, From = new Vector3(1.2f), To = Vector3.One, Duration = 0.6f, Ease = Ease.OutBack });
-        var callout = Node(tutorial.Transform, "Callout", TopRight, TopRight, new Vector2(-30f, -200f), new Vector2(760f, 150f));
-        AddImage(callout, ScreenSprites.Rounded(760f, 150f, 28f), PrimaryColor, raycast: false);
-        AddText(Inset(callout.Transform, "Text", 32f, 32f, 12f, 12f), "Open your task list to see what to do next.", BodyFont, PrimaryText, TextAlignment.MiddleCenter);
-        tutorial.SetActive(false);
-
-        var arrows = Stretch(root, "TaskArrows");
-        var left = Node(arrows.Transform, "LeftArrow", TopRight, TopCentre, twinAt + new Vector2(50f, -106f), new Vector2(44f, 44f));
-        AddImage(left, ScreenSprites.Arrow(pointsLeft: true), TitleColor, raycast: false);
-        var right = Node(arrows.Transform, "RightArrow", TopRight, TopCentre, twinAt + new Vector2(50f, -106f), new Vector2(44f, 44f));
-        AddImage(right, ScreenSprites.Arrow(pointsLeft: false), TitleColor, raycast: false);
-        right.SetActive(false);
-
-        return new TaskPieces(panel, card.GetComponent<RectTransform>()!, rows, texts, filler, tutorial, twin, left, right);
-    }
 
     private static (GameObject Banner, Text Text) BuildTutorialBanner(Transform root)
     {
@@ -468,61 +390,6 @@ public static class ScreensLayout
     }
 
     // ---- Objective, name, results ----
-
-    private sealed record ObjectivePieces(GameObject Panel, Text Text, UITextTypeWriter TypeWriter, Button Go);
-
-    private static ObjectivePieces BuildObjective(Transform root, UIManager ui)
-    {
-        var panel = Stretch(root, "ObjectivePanel");
-        // Hidden before its typewriter is added: a typewriter that starts on a shown panel empties the text.
-        panel.SetActive(false);
-        AddImage(panel, null, DeepBackdrop, raycast: true);
-        var card = Card(panel.Transform, "Card", new Vector2(1440f, 780f));
-        Title(card.Transform, "Your objective", new Vector2(0f, 280f), 1300f, 88f);
-        var textGo = Node(card.Transform, "ObjectiveText", Centre, Centre, new Vector2(0f, 50f), new Vector2(1280f, 300f));
-        // The tutorial never sets the text, and the first level comes right after it.
-        var text = AddText(textGo, UIManager.LevelOneObjective, 60f, BodyColor, TextAlignment.MiddleCenter);
-        var typeWriter = textGo.AddComponent(new UITextTypeWriter { typingSpeed = ObjectiveTypingSpeed, textForObjective = true });
-        var go = MakeButton(card.Transform, "LetsGoButton", "Let's go!", Style.Primary, new Vector2(0f, -250f), new Vector2(560f, 136f), 60f, key: "Enter");
-        go.OnClick.AddListener(ui.ObjectiveNextBtnClick);
-        go.GameObject.AddComponent(new SubmitShortcut());
-        go.Transform.LocalScale = Vector3.Zero;
-        go.GameObject.SetActive(false);
-        return new ObjectivePieces(panel, text, typeWriter, go);
-    }
-
-    private sealed record CompletePieces(GameObject Panel, Button Next, Button Home, GameObject Popup, Text PopupText);
-
-    private static CompletePieces BuildLevelComplete(Transform root, UIManager ui)
-    {
-        var panel = Stretch(root, "LevelCompletePanel");
-        AddImage(panel, null, DeepBackdrop, raycast: true);
-        var card = Card(panel.Transform, "Card", new Vector2(1240f, 820f));
-        Title(card.Transform, "Level complete!", new Vector2(0f, 270f), 1140f, 104f);
-        var sub = Node(card.Transform, "Subtitle", Centre, Centre, new Vector2(0f, 160f), new Vector2(1100f, 64f));
-        AddText(sub, "The prank went off without a hitch.", BodyFont, BodyColor, TextAlignment.MiddleCenter);
-
-        var popup = Node(card.Transform, "CouponPopup", Centre, Centre, new Vector2(0f, 20f), new Vector2(520f, 140f));
-        AddImage(popup, ScreenSprites.Rounded(520f, 140f, 70f), new Color(0.05f, 0.06f, 0.1f), raycast: false);
-        var icon = Node(popup.Transform, "CouponIcon", LeftMiddle, LeftMiddle, new Vector2(40f, 0f), new Vector2(132f, 88f));
-        AddImage(icon, HudSprites.Coupon, Color.White, raycast: false);
-        var popupText = AddText(Inset(popup.Transform, "CouponsText", 200f, 40f, 10f, 10f), "+10", 72f, TitleColor, TextAlignment.MiddleLeft);
-        popupText.Bold = true;
-
-        var home = MakeButton(card.Transform, "HomeButton", "Home", Style.Secondary, new Vector2(-290f, -250f), new Vector2(500f, 124f), ButtonFont);
-        home.OnClick.AddListener(static () => Flow(static g => g.GoHome()));
-        var next = MakeButton(card.Transform, "NextButton", "Next", Style.Primary, new Vector2(290f, -250f), new Vector2(500f, 124f), ButtonFont, key: "Enter");
-        // The screens' own handler first: it still sees the tutorial flag the flow's handler clears.
-        next.OnClick.AddListener(ui.LevelCompleteNextBtnClick);
-        next.OnClick.AddListener(static () => Flow(static g => g.LevelCompleteNextButton()));
-        next.GameObject.AddComponent(new SubmitShortcut());
-        // The pop-up grows in and counts its coupons up each time the panel opens; Next waits for the count.
-        popupText.Content = "0";
-        popup.Transform.LocalScale = Vector3.Zero;
-        panel.SetActive(false);
-        popup.AddComponent(new ScaleTween { popup = popup, couponsText = popupText, nxtBtnLvlComplete = next });
-        return new CompletePieces(panel, next, home, popup, popupText);
-    }
 
     // ---- Store ----
 
