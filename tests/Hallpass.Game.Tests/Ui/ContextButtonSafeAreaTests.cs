@@ -56,6 +56,34 @@ public sealed class ContextButtonSafeAreaTests
         }
     }
 
+    [Theory]
+    [InlineData("joystick", 0.5f, 0.5f)]
+    [InlineData("joystick", 1f, 1f)]
+    [InlineData("joystick", 1.2f, 0.6f)]
+    [InlineData("sprint", 0.5f, 0.5f)]
+    [InlineData("sprint", -0.2f, 1.1f)]
+    public void AContextButtonPointedOverTheJoystickOrSprintButtonGoesAboveIt(string control, float fx, float fy)
+    {
+        var f = new HudFixture(1280f, 720f);
+        f.Ui.EnableTotalHUD();
+        var kept = control == "joystick" ? f.Layout.Joystick.Background!.GameObject : f.Layout.SprintButton.GameObject;
+        var under = HudFixture.DrawnBounds(kept);
+        var point = new Vector3(under.X + (under.Width * fx), under.Y + (under.Height * fy), 0f);
+
+        f.Ui.RelocateDialogueButton(point);
+        f.Ui.RelocateHideButtonTable(point);
+        f.Ui.ShowDialogueButton();
+        f.Ui.ShowTableHideButton();
+        f.Wait(0.6f);
+
+        foreach (var button in new[] { f.Ui.dialogueButton!, f.Ui.hideButtonTable! })
+        {
+            var drawn = Bounds(button);
+            Assert.False(HudFixture.Overlap(drawn, under), $"{button.Name} at {drawn} covers the {control} at {under}");
+            Assert.InRange(drawn.Center.X, point.X - 1f, point.X + 1f);
+        }
+    }
+
     [Fact]
     public void APointInsideTheSafeAreaIsKeptAsIs()
     {
