@@ -24,6 +24,7 @@ public sealed class Walker
     private const float DoorHalfWidth = 1.3f;
     private const float DoorWaitSeconds = 0.9f;
     private const float DoorPressReach = 0.9f;
+    private const float DoorButtonGrowSeconds = 0.8f;
 
     private readonly NavMeshPath path = new();
     private bool sprint;
@@ -263,6 +264,9 @@ public sealed class Walker
                     return StepStatus.Stuck($"{DoorName(door)} stays shut: tried {doorPresses} times standing at {Where(position)}, {(BotView.DoorButtonShown ? "with" : "without")} the door button on screen{Tooltip()}");
                 if (!BotView.DoorButtonShown)
                 {
+                    // Turned to face the door, the aim rests on it and its button grows back: give it a moment.
+                    if (ctx.Now - doorPhaseAt < DoorButtonGrowSeconds)
+                        return StepStatus.Running;
                     doorPresses++;
                     ctx.Note($"{DoorName(door)} is shut and shows no door button at {Where(position)}: backing out to walk in facing it");
                     SetDoorPhase(ctx, DoorPhase.LineUp);
