@@ -43,7 +43,7 @@ public sealed class PressRunner : ActionRunner
         if (stepping)
             return StepOutAndIn(ctx);
         if (key == Key.H && WantsToHide && !HideReflex.IsHidden() && !HideReflex.HideButtonShown()
-            && ObjectPicker.instance?.hidePlaceSpecs is { IsDestroyed: false } place && ctx.View.Player is { } player)
+            && ObjectPicker.Live?.hidePlaceSpecs is { IsDestroyed: false } place && ctx.View.Player is { } player)
         {
             var stand = place.unhidePos?.Position ?? place.Transform.Position;
             if (BotView.FlatDistance(player.Position, stand) < 1f)

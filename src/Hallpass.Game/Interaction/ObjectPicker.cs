@@ -26,6 +26,9 @@ public sealed class ObjectPicker : Component
     /// <summary>The live selector; the last one created wins.</summary>
     public static ObjectPicker? instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static ObjectPicker? Live => Exists(instance) ? instance : null;
+
     public Camera? mainCamera;
 
     /// <summary>Length of the aim ray and the tap ray, in metres.</summary>
@@ -94,7 +97,7 @@ public sealed class ObjectPicker : Component
             return;
 
         var ray = mainCamera.ScreenPointToRay(AimPoint(mainCamera));
-        var ui = UIManager.instance;
+        var ui = UIManager.Live;
         if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, rayDistance, rayLayer))
         {
             if (Exists(ui) && !IsDoorButtonAway(ui))
@@ -190,7 +193,7 @@ public sealed class ObjectPicker : Component
 
     private bool InteractionButtonBound()
     {
-        var ui = UIManager.instance;
+        var ui = UIManager.Live;
         if (!Exists(ui) || ui.GetInteractionButton() is not { } owner || !Exists(owner) || owner.Transform.ChildCount == 0)
             return false;
         return owner.Transform.GetChild(0).GameObject.GetComponent<Button>() is { } button && button.OnClick.ListenerCount > 0;
@@ -255,7 +258,7 @@ public sealed class ObjectPicker : Component
         var go = other.GameObject;
         if (go.GetComponent<DoorTriggerChecker>() is { } volume)
             doorVolume = volume;
-        var ui = Exists(UIManager.instance) ? UIManager.instance : null;
+        var ui = UIManager.Live;
         if (go.CompareTag(InteractionTags.Dustbin))
         {
             ui?.ShowDustbinHideButton();
@@ -282,7 +285,7 @@ public sealed class ObjectPicker : Component
         var go = other.GameObject;
         if (doorVolume is not null && ReferenceEquals(doorVolume.GameObject, go))
             doorVolume = null;
-        var ui = UIManager.instance;
+        var ui = UIManager.Live;
         if (!Exists(ui))
             return;
         if (go.CompareTag(InteractionTags.Dustbin))

@@ -20,7 +20,7 @@ public sealed class PadInventoryPlaythroughTests
     public void ShoulderButtonsStepTheSelectionRoundTheHeldItems(int held, string presses, int selected)
     {
         var play = GamePlaythrough.StartLevel(2);
-        var inventory = InventoryManager.instance!;
+        var inventory = InventoryManager.Live!;
         foreach (var item in play.World.FindObjectsOfType<PickableItem>().Take(held))
             inventory.AddItem(item);
         play.World.Input.SetGamepad(true, Vector2.Zero, Vector2.Zero);

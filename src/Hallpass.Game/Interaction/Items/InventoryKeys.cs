@@ -15,7 +15,7 @@ public sealed class InventoryKeys : Component
     protected override void Update()
     {
         var input = World.Input;
-        var target = Exists(inventory) ? inventory : InventoryManager.instance;
+        var target = Exists(inventory) ? inventory : InventoryManager.Live;
         if (!Exists(target))
             return;
         if (input.GetGamepadButtonDown(GamepadButton.RightShoulder))
