@@ -74,7 +74,7 @@ public sealed partial class UIManager
 
     /// <summary>
     /// HUD controls in the bottom corners (the on-screen joystick, the sprint button) that a context button
-    /// must not cover while they are drawn: a centre within <see cref="contextButtonKeepOutMargin"/> of one goes up above it.
+    /// must not cover while they are on (drawn, or hidden by Auto for a while): a centre within <see cref="contextButtonKeepOutMargin"/> of one goes up above it.
     /// </summary>
     public List<RectTransform> contextButtonKeepOut = new();
 
@@ -372,9 +372,10 @@ public sealed partial class UIManager
         // beside the object it points at.
         for (var i = 0; i < contextButtonKeepOut.Count; i++)
         {
-            // Only while it is drawn: a keyboard player who hid the on-screen controls keeps the buttons by their objects.
+            // Also while Auto has hidden it for the keys: a button is placed once, and the first press of the
+            // mouse brings the joystick back under it. Only the player's choice of Never frees the corner.
             if (contextButtonKeepOut[i] is not { IsDestroyed: false } keep || !keep.GameObject.ActiveInHierarchy
-                || keep.GetComponent<Graphic>() is { Enabled: false })
+                || (keep.GetComponent<Graphic>() is { Enabled: false } && PrefManager.OnScreenControls == OnScreenControlsMode.Never))
                 continue;
             var r = keep.CanvasRect;
             var m = contextButtonKeepOutMargin;
