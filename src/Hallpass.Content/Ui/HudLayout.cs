@@ -138,6 +138,9 @@ public static class HudLayout
         safeRect.SizeDelta = new Vector2(-2f * side, -(bottom + top));
         safeRect.AnchoredPosition = new Vector2(0f, (bottom - top) / 2f);
         ui.contextButtonSafeArea = safeRect;
+        ui.contextButtonKeepOut.Add(joystick.Background!);
+        ui.contextButtonKeepOut.Add(sprint.GameObject.GetComponent<RectTransform>()!);
+        ui.contextButtonKeepOutMargin = new Vector2(SafeMargin + (ContextButtonSize / 2f), SafeMargin + ContextKeyCapReach + (ContextButtonSize / 2f));
 
         // Resting places for the shared buttons: one slot per kind, a hide button and its unhide button share one.
         var context = Stretch(root.Transform, "ContextButtons");
