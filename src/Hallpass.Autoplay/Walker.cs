@@ -65,6 +65,9 @@ public sealed class Walker
         doorPresses = 0;
     }
 
+    /// <summary>Moves the goal without starting over: a person walked up to keeps walking.</summary>
+    public void Retarget(Vector3 target) => goal = target;
+
     public StepStatus Tick(BotContext ctx)
     {
         var view = ctx.View;
