@@ -19,6 +19,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
     private readonly GpuMeshCache meshes = new();
     private readonly List<MeshRenderer> outlined = new();
+    private readonly List<MeshRenderer> faded = new();
     private readonly TextureCache textures = new();
     private Rl.Texture2D white;
     private Rl.Shader lit;
@@ -96,30 +97,26 @@ internal sealed unsafe class WorldPass : IDisposable
 
         var frustum = camera.GetFrustum();
         outlined.Clear();
+        faded.Clear();
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Visible || r.Mesh is not { VertexCount: > 0 } mesh)
-                continue;
-            var model = r.LocalToWorldMatrix;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(model)))
-            {
-                CulledRenderers++;
-                continue;
-            }
+            if (r.Color.A < 0.999f && r.Visible)
+                faded.Add(r);
+            else
+                DrawOne(r, in frustum, frame);
+        }
 
-            var gpu = meshes.Get(mesh, frame);
-            litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(r.Color);
-            litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = r.Texture is null ? white : textures.Get(r.Texture);
-            SetTextured(r.Texture is not null);
-            SetEmission(r.Emission);
-            var transform = Matrix4x4.Transpose(model);
-            for (var c = 0; c < gpu.Chunks.Length; c++)
-                Rl.Raylib.DrawMesh(gpu.Chunks[c], litMaterial, transform);
-            DrawnRenderers++;
-            if (r.Outline)
-                outlined.Add(r);
+        // See-through people go last, over what is behind them, without hiding each other's parts behind depth.
+        if (faded.Count > 0)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.DisableDepthMask();
+            for (var i = 0; i < faded.Count; i++)
+                DrawOne(faded[i], in frustum, frame);
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableDepthMask();
         }
 
         SetEmission(0f);
@@ -133,6 +130,30 @@ internal sealed unsafe class WorldPass : IDisposable
 
         if (frame % 300 == 0)
             meshes.Sweep(frame);
+    }
+
+    private void DrawOne(MeshRenderer r, in Frustum frustum, long frame)
+    {
+        if (!r.Visible || r.Mesh is not { VertexCount: > 0 } mesh)
+            return;
+        var model = r.LocalToWorldMatrix;
+        if (!frustum.Intersects(mesh.Bounds.Transformed(model)))
+        {
+            CulledRenderers++;
+            return;
+        }
+
+        var gpu = meshes.Get(mesh, frame);
+        litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(r.Color);
+        litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = r.Texture is null ? white : textures.Get(r.Texture);
+        SetTextured(r.Texture is not null);
+        SetEmission(r.Emission);
+        var transform = Matrix4x4.Transpose(model);
+        for (var c = 0; c < gpu.Chunks.Length; c++)
+            Rl.Raylib.DrawMesh(gpu.Chunks[c], litMaterial, transform);
+        DrawnRenderers++;
+        if (r.Outline)
+            outlined.Add(r);
     }
 
     /// <summary>A frame with the world hidden: nothing drawn, nothing culled.</summary>

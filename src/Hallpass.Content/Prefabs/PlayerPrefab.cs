@@ -26,6 +26,11 @@ public static class PlayerPrefab
     public const float Height = 1.7f;
     public const float Radius = 0.3f;
 
+    /// <summary>The camera's framing: how far behind, how far right of the head, and where ahead its centre meets the player's line.</summary>
+    public const float CameraDistance = 2.3f;
+    public const float CameraShoulder = 0.6f;
+    public const float CameraConverge = 4f;
+
     private static readonly Color Hoodie = new(0.95f, 0.55f, 0.2f);
     private static readonly Color Jeans = new(0.22f, 0.3f, 0.5f);
     private static readonly Color Hair = new(0.3f, 0.2f, 0.13f);
@@ -49,7 +54,8 @@ public static class PlayerPrefab
         var rig = new GameObject(CameraRigName, world);
         var eye = new GameObject(CameraName, rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = eye.AddComponent(new Camera { NearClipPlane = 0.05f });
-        var orbit = rig.AddComponent(new OrbitCamera { Target = root.Transform, CameraTransform = eye.Transform });
+        // Over the right shoulder: the player stands left of centre, clear of what they look at.
+        var orbit = rig.AddComponent(new OrbitCamera { Target = root.Transform, CameraTransform = eye.Transform, Distance = CameraDistance, ShoulderOffset = CameraShoulder, ConvergeDistance = CameraConverge });
         controller.CameraTransform = rig.Transform;
         orbit.SnapBehindTarget();
 
