@@ -4,6 +4,7 @@ using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
+using Hallpass.Game.Guidance;
 using Hallpass.Game.Ui;
 
 using static Hallpass.Content.Ui.UiBuild;
@@ -64,6 +65,29 @@ public static class HudLayout
     private static readonly Color AdOfferColor = new(0.16f, 0.5f, 0.3f);
     private static readonly Color AlertColor = new(0.92f, 0.06f, 0.06f, 0.45f);
 
+    /// <summary>Glows on the left, right and bottom edges towards a teacher who is onto the player; they never take a tap.</summary>
+    private static ThreatEdgeWarning BuildThreatEdges(GameObject hud)
+    {
+        GameObject Edge(string name, Vector2 min, Vector2 max, Texture sprite)
+        {
+            var go = new GameObject(name, hud.Transform);
+            go.AddComponent(new RectTransform { AnchorMin = min, AnchorMax = max, SizeDelta = Vector2.Zero });
+            AddImage(go, sprite, Color.Clear, raycast: false);
+            go.SetActive(false);
+            return go;
+        }
+
+        var left = Edge("ThreatLeft", new Vector2(0f, 0.05f), new Vector2(0.16f, 0.95f), HudSprites.EdgeLeft);
+        var right = Edge("ThreatRight", new Vector2(0.84f, 0.05f), new Vector2(1f, 0.95f), HudSprites.EdgeRight);
+        var behind = Edge("ThreatBehind", new Vector2(0.1f, 0f), new Vector2(0.9f, 0.22f), HudSprites.EdgeBottom);
+        return hud.AddComponent(new ThreatEdgeWarning
+        {
+            left = left.GetComponent<Image>(),
+            right = right.GetComponent<Image>(),
+            behind = behind.GetComponent<Image>(),
+        });
+    }
+
     /// <summary>
     /// Builds the HUD under <paramref name="canvasRoot"/> (a canvas object, or a rectangle stretched over
     /// one) and sets every HUD field of <paramref name="ui"/>. With <paramref name="taskRows"/>, one
@@ -91,6 +115,7 @@ public static class HudLayout
         AddImage(lookObject, null, Color.Clear, raycast: true);
         var look = lookObject.AddComponent(new TouchLookArea());
         var coupons = BuildCouponCounter(hud.Transform);
+        BuildThreatEdges(hud);
 
         var stamina = Node(root.Transform, "StaminaBar", TopLeft, TopLeft, new Vector2(Margin, -140f), new Vector2(460f, 100f));
         AddImage(stamina, HudSprites.StaminaPanel, Panel, raycast: false);
