@@ -6,6 +6,7 @@ using Hallpass.Engine.Physics;
 using Hallpass.Content.Npc;
 using Hallpass.Engine.Rendering;
 using Hallpass.Game.Npc;
+using Hallpass.Game.Ui;
 
 namespace Hallpass.Content.Prefabs;
 
@@ -62,6 +63,12 @@ public static class PlayerPrefab
         return new PlayerRig(root, character, controller, input, animator, body, orbit, camera);
     }
 
+    private static void Footfall(float pace)
+    {
+        if (EngineObject.Exists(SoundManager.instance))
+            SoundManager.instance.PlayPlayerWalkSound();
+    }
+
     // Every pose parameter starts off, so the first frame draws the player standing.
     private static void InitialiseAnimator(Animator animator)
     {
@@ -82,6 +89,8 @@ public static class PlayerPrefab
         var animator = root.GetComponent<Animator>()!;
         var parts = NpcFigure.Build<NpcPose>(character, animator, Height, Radius, Hoodie, legs: Jeans);
         parts.Pose.walkWhenMovingOnly = true;
+        // Each footfall of the drawn walk is heard, so the sound keeps step with the legs at any pace.
+        parts.Pose.onFootfall = Footfall;
         NpcFigure.Hair(parts, Hair);
         var hood = NpcFigure.Part(parts.Body, "Hood", MeshPrimitives.Sphere(0.15f, 10, 5), Color.Lerp(Hoodie, Color.Black, 0.2f), new Vector3(0f, 0.3f, -0.11f));
         hood.Transform.LocalScale = new Vector3(1.2f, 0.6f, 0.7f);
