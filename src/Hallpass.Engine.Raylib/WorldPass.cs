@@ -20,6 +20,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly List<MeshRenderer> outlined = new();
     private readonly List<MeshRenderer> faded = new();
+    private readonly List<MeshRenderer> outlineRedraw = new();
     private readonly TextureCache textures = new();
     private Rl.Texture2D white;
     private Rl.Shader lit;
@@ -108,20 +109,26 @@ internal sealed unsafe class WorldPass : IDisposable
                 DrawOne(r, in frustum, frame);
         }
 
-        // See-through people go last, over what is behind them, without hiding each other's parts behind depth.
-        if (faded.Count > 0)
-        {
-            Rl.Rlgl.DrawRenderBatchActive();
-            Rl.Rlgl.DisableDepthMask();
-            for (var i = 0; i < faded.Count; i++)
-                DrawOne(faded[i], in frustum, frame);
-            Rl.Rlgl.DrawRenderBatchActive();
-            Rl.Rlgl.EnableDepthMask();
-        }
+        // See-through people go last, over what is behind them; they still write depth, so a faded head
+        // hides its own face rather than showing it from behind.
+        for (var i = 0; i < faded.Count; i++)
+            DrawOne(faded[i], in frustum, frame);
 
         SetEmission(0f);
         if (outlined.Count > 0)
+        {
             DrawOutlines(viewport, CanvasScaler.ScaleFactor(windowSize), frame);
+            // The things themselves again, over their rims and over whatever hides them (the crate the
+            // stink bomb sits in, a wall): a hint shows the thing whole with its contour, never a sliver.
+            outlineRedraw.Clear();
+            outlineRedraw.AddRange(outlined);
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.DisableDepthTest();
+            for (var i = 0; i < outlineRedraw.Count; i++)
+                DrawOne(outlineRedraw[i], in frustum, frame);
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableDepthTest();
+        }
 
         Rl.Rlgl.SetCullFace(CullOurFrontFaces);
         Rl.Raylib.EndMode3D();
@@ -231,8 +238,10 @@ internal sealed unsafe class WorldPass : IDisposable
 
     private void DrawOutlines(Vector4 viewport, float pixelsPerCanvasPixel, long frame)
     {
-        // Only the hull's far side is drawn, pushed outwards: the object itself hides the middle, and
-        // what is left is a rim round the silhouette.
+        // Only the hull's far side is drawn, pushed outwards, over everything: the object drawn again on
+        // top hides the middle, and what is left is a rim round the silhouette.
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthTest();
         Rl.Rlgl.SetCullFace(CullOurFrontFaces);
         var size = new Vector2(viewport.Z, viewport.W);
         Rl.Raylib.SetShaderValue(outline, viewportLoc, size, Rl.ShaderUniformDataType.Vec2);
@@ -247,6 +256,8 @@ internal sealed unsafe class WorldPass : IDisposable
                 Rl.Raylib.DrawMesh(gpu.Chunks[c], outlineMaterial, transform);
         }
 
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableDepthTest();
         Rl.Rlgl.SetCullFace(CullClockwiseFacesAway);
     }
 }

@@ -8,6 +8,8 @@ using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Services.Ads;
 using Hallpass.Game.Flow;
+using Hallpass.Game.Guidance;
+using Hallpass.Game.Interaction.Items;
 using Hallpass.Game.Npc.Teacher;
 using Hallpass.Game.Ui;
 
@@ -83,6 +85,18 @@ internal static class PostcardHost
         return code != 0 ? code : written == cards.Count ? 0 : 4;
     }
 
+    // The hint's outline on the item nearest the player, as a hint would light it.
+    private static void LightNearestItem(World world, Vector3 near)
+    {
+        var item = world.FindObjectsOfType<PickableItem>().OrderBy(i => Vector3.DistanceSquared(i.Transform.Position, near)).FirstOrDefault();
+        if (item is null)
+            return;
+        if (item.GetComponent<OutlineHighlight>() is { } outline)
+            outline.Enabled = true;
+        else
+            item.GameObject.AddComponent(new OutlineHighlight());
+    }
+
     private static void Place(World world, FloorPlan plan, Postcard card)
     {
         var rig = world.FindObjectOfType<OrbitCamera>();
@@ -106,6 +120,8 @@ internal static class PostcardHost
 
         player.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));
         rig.SnapBehindTarget();
+        if (card.ShowsHint)
+            LightNearestItem(world, position);
         Log.Info($"Postcard {card.Name}: player at {position}.");
     }
 }

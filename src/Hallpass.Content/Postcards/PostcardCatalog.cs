@@ -17,6 +17,7 @@ public static class PostcardCatalog
         new("library", "door.library", new Vector3(0f, 0f, 1.5f), 307f),
         new("closet", "door.closet", new Vector3(0f, 0f, 1.2f), 0f),
         new("lab", "door.lab", new Vector3(0f, 0f, 1.2f), 30f),
+        new("hint", "item.stinkBomb", new Vector3(-1.6f, 0f, -1.6f), 45f, ShowsHint: true),
         new("gym", "door.gym", new Vector3(0f, 0f, 1.5f), 0f),
         new("maxBooth", "npc.max", new Vector3(0f, 0f, -3.5f), 0f),
         new("conversation", "npc.zoe", new Vector3(2.2f, 0f, 0f), 290f),

@@ -99,7 +99,7 @@ public sealed class OrbitCamera : Component
     public float HeadClearance { get; set; } = 0.3f;
 
     /// <summary>Nearer the pivot than this the player's own figure fades, so the eye never looks out through the head.</summary>
-    public float TargetFadeDistance { get; set; } = 0.45f;
+    public float TargetFadeDistance { get; set; } = 0.75f;
 
     /// <summary>Heading in degrees, [0, 360); positive turns towards +X.</summary>
     public float Yaw
