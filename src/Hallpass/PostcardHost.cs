@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Content.FloorPlans;
+using Hallpass.Content.Levels;
 using Hallpass.Content.Postcards;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine;
@@ -122,6 +123,8 @@ internal static class PostcardHost
         rig.SnapBehindTarget();
         if (card.ShowsHint)
             LightNearestItem(world, position);
+        if (card.StartsFog)
+            world.Find(LevelOneScenario.FogMachineName)?.Transform.Find("Fog")?.GameObject.SetActive(true);
         Log.Info($"Postcard {card.Name}: player at {position}.");
     }
 }
