@@ -7,7 +7,7 @@ namespace Hallpass.Engine.Rendering;
 /// </summary>
 public sealed class CameraFade : Component
 {
-    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<MeshRenderer> renderers = new(16);
     private long requestedFrame = long.MinValue / 2;
     private float alpha = 1f;
     private bool gathered;
