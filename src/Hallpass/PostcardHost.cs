@@ -11,7 +11,9 @@ using Hallpass.Engine.Services.Ads;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Interaction.Items;
+using Hallpass.Engine.Physics;
 using Hallpass.Game.Npc.Teacher;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass;
@@ -115,7 +117,11 @@ internal static class PostcardHost
             var t = teacher.Transform;
             var ahead = t.Forward with { Y = 0f };
             ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
-            position = t.Position + ahead * 7f;
+            // Within the room she is in: short of the first wall ahead of her.
+            var reach = 7f;
+            if (world.Physics.Raycast(t.Position + new Vector3(0f, 1f, 0f), ahead, out var wall, reach + 1f, LayerMask.GetMask(GameLayers.Walls)))
+                reach = MathF.Max(2f, wall.Distance - 1f);
+            position = t.Position + ahead * reach;
             yaw = MathF.Atan2(-ahead.X, -ahead.Z) * (180f / MathF.PI);
         }
 

@@ -95,11 +95,14 @@ public sealed class OrbitCamera : Component
     /// <summary>How high above the pivot the eye goes when a character stands right at the shoulder.</summary>
     public float OverHeadLift { get; set; } = 0.7f;
 
+    /// <summary>People whose bodies come this near the eye fade, in metres.</summary>
+    public float NearFadeRadius { get; set; } = 1f;
+
     /// <summary>Nearer the pivot than this the eye goes up over the head instead.</summary>
     public float HeadClearance { get; set; } = 0.3f;
 
     /// <summary>Nearer the pivot than this the player's own figure fades, so the eye never looks out through the head.</summary>
-    public float TargetFadeDistance { get; set; } = 0.75f;
+    public float TargetFadeDistance { get; set; } = 1.3f;
 
     /// <summary>Heading in degrees, [0, 360); positive turns towards +X.</summary>
     public float Yaw
@@ -283,6 +286,11 @@ public sealed class OrbitCamera : Component
             var count = length > 1e-4f ? World.Physics.RaycastAll(eye, toPivot / length, hits, length, CharacterMask) : 0;
             for (var i = 0; i < count; i++)
                 Rendering.CameraFade.Of(hits[i].Collider)?.Request();
+
+            // Someone brushing past the lens fills a corner of the screen: they fade too.
+            var near = World.Physics.OverlapSphere(eye, NearFadeRadius, overlaps, CharacterMask);
+            for (var i = 0; i < near; i++)
+                Rendering.CameraFade.Of(overlaps[i])?.Request();
         }
 
         if (Vector3.Distance(eye, pivot) < TargetFadeDistance)

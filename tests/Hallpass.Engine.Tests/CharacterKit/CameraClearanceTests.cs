@@ -49,9 +49,9 @@ public class CameraClearanceTests
     }
 
     [Theory]
-    [InlineData(4f, false)] // a room's ceiling: the eye goes up over the head
-    [InlineData(2.05f, true)] // a low one: no room above either, so the player fades
-    public void CorneredOnThreeSidesTheEyeGoesOverTheHeadOrThePlayerFades(float ceiling, bool fades)
+    [InlineData(4f, true)] // a room's ceiling: the eye goes up over the head
+    [InlineData(2.05f, false)] // a low one: no room above either
+    public void CorneredOnThreeSidesTheEyeGoesOverTheHeadAndThePlayerFades(float ceiling, bool roomAbove)
     {
         var kit = Kit();
         var own = kit.Player.AddComponent(new CameraFade());
@@ -64,11 +64,21 @@ public class CameraClearanceTests
 
         var head = kit.Camera.Transform.Position;
         Assert.True(kit.Eye.Y < ceiling, "the eye stays under the ceiling");
-        Assert.Equal(fades, own.Requested);
-        if (fades)
-            Assert.True(own.Alpha < 0.5f, $"alpha {own.Alpha}");
-        else
+        Assert.True(own.Requested);
+        Assert.True(own.Alpha < 0.5f, $"alpha {own.Alpha}");
+        if (roomAbove)
             Assert.True(kit.Eye.Y - head.Y > 0.3f, $"the eye at {kit.Eye} is not over the head at {head}");
+    }
+
+    [Fact]
+    public void WithRoomBehindThePlayerStaysSolid()
+    {
+        var kit = Kit();
+        var own = kit.Player.AddComponent(new CameraFade());
+        new GameObject("look", kit.Player.Transform).AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Box(Vector3.One) });
+        kit.Run(0.5f);
+        Assert.False(own.Requested);
+        Assert.Equal(1f, own.Alpha);
     }
 
     [Theory]
