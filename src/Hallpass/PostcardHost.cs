@@ -113,7 +113,9 @@ internal static class PostcardHost
         var yaw = card.YawDegrees;
         if (card.FacesTeacher && world.FindObjectOfType<TeacherNPC>() is { } teacher)
         {
-            // In front of her, facing her, near enough to be seen at once and far enough to show her running.
+            // In front of her, near enough to be seen at once and far enough to show her running; she is
+            // made to chase whoever she sees, wherever they stand, so the card shows a chase.
+            teacher.CaughtPlayerAlways = true;
             var t = teacher.Transform;
             var ahead = t.Forward with { Y = 0f };
             ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
@@ -122,7 +124,8 @@ internal static class PostcardHost
             if (world.Physics.Raycast(t.Position + new Vector3(0f, 1f, 0f), ahead, out var wall, reach + 1f, LayerMask.GetMask(GameLayers.Walls)))
                 reach = MathF.Max(2f, wall.Distance - 1f);
             position = t.Position + ahead * reach;
-            yaw = MathF.Atan2(-ahead.X, -ahead.Z) * (180f / MathF.PI);
+            // The card's yaw turns the player from facing her: 180 faces her, 90 or 270 has her at one side.
+            yaw = (MathF.Atan2(-ahead.X, -ahead.Z) * (180f / MathF.PI)) + card.YawDegrees - 180f;
         }
 
         player.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));

@@ -108,6 +108,9 @@ public static class HudLayout
         AddImage(alert, HudSprites.Vignette, AlertColor, raycast: false);
         var pulse = alert.AddComponent(new AlertPulse());
 
+        // Under the widgets too, and outside the HUD group, which some of play keeps hidden.
+        BuildThreatEdges(root);
+
         var hud = Stretch(root.Transform, "HUD");
 
         // Behind every HUD widget: a drag on open screen turns the camera; presses on buttons never reach it.
@@ -115,7 +118,6 @@ public static class HudLayout
         AddImage(lookObject, null, Color.Clear, raycast: true);
         var look = lookObject.AddComponent(new TouchLookArea());
         var coupons = BuildCouponCounter(hud.Transform);
-        BuildThreatEdges(hud);
 
         var stamina = Node(root.Transform, "StaminaBar", TopLeft, TopLeft, new Vector2(Margin, -140f), new Vector2(460f, 100f));
         AddImage(stamina, HudSprites.StaminaPanel, Panel, raycast: false);
