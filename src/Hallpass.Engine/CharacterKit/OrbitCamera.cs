@@ -75,7 +75,7 @@ public sealed class OrbitCamera : Component
     public float WallPadding { get; set; } = 0.1f;
 
     /// <summary>The camera never comes closer to the shoulder than this, even against a wall (the head is clear of the shoulder already).</summary>
-    public float MinDistance { get; set; } = 0f;
+    public float MinDistance { get; set; }
 
     /// <summary>How fast the camera moves back out once the wall is gone, in metres per second. Pulling in is immediate.</summary>
     public float ReturnSpeed { get; set; } = 4f;

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Hallpass.Content.Npc;
-using Hallpass.Content.Prefabs;
-using Hallpass.Engine;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Rendering;
-using Hallpass.Game.Flow;
 using Hallpass.Game.Interaction.Hiding;
 using Hallpass.Game.Shared;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Hallpass.Engine;
-using Hallpass.Engine.Input;
-using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Npc.Teacher;
 
