@@ -72,8 +72,6 @@ public static class WorldEventsContent
     {
         var root = new GameObject(name, parent) { Layer = GameLayers.Npc };
         root.Transform.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));
-        // A body only so the player's camera keeps out of them and fades them when they are in the way.
-        root.AddComponent(new CapsuleCollider { Radius = Radius, Height = height, Center = new Vector3(0f, height / 2f, 0f) });
         var animator = root.AddComponent<Animator>();
         NpcFigure.Build<NpcPose>(root, animator, height, Radius, color);
         return root;
