@@ -73,7 +73,6 @@ public static class HudLayout
             var go = new GameObject(name, hud.Transform);
             go.AddComponent(new RectTransform { AnchorMin = min, AnchorMax = max, SizeDelta = Vector2.Zero });
             AddImage(go, sprite, Color.Clear, raycast: false);
-            go.SetActive(false);
             return go;
         }
 

@@ -33,7 +33,7 @@ public sealed class ThreatEdgeWarning : Component
     public Image? behind;
 
     /// <summary>The edge glowing now for <paramref name="image"/>'s side, 0 (none) to 1.</summary>
-    public static float Strength(Image? image) => image is null || !image.GameObject.ActiveSelf ? 0f : image.Color.A;
+    public static float Strength(Image? image) => image is null || !image.GameObject.ActiveInHierarchy ? 0f : image.Color.A;
 
     protected override void Start() => teachers.AddRange(World.FindObjectsOfType<TeacherNPC>(includeInactive: true));
 
@@ -104,15 +104,19 @@ public sealed class ThreatEdgeWarning : Component
         color = levelColor;
     }
 
+    // The images stay on and go clear when idle: a clear image draws nothing, and switching UI objects on
+    // and off every few seconds would rebuild the canvas each time.
     private void Show(Image? image, float level, Color color)
     {
         if (image is null || !Exists(image))
             return;
-        var on = level > 0f;
-        if (image.GameObject.ActiveSelf != on)
-            image.GameObject.SetActive(on);
-        if (!on)
+        if (level <= 0f)
+        {
+            if (image.Color.A > 0f)
+                image.Color = Color.Clear;
             return;
+        }
+
         var speed = level >= 1f ? 9f : 4.5f;
         var throb = 0.75f + (0.25f * MathF.Sin(clock * speed));
         image.Color = color.WithAlpha(MathF.Min(1f, level * throb));
