@@ -4,6 +4,7 @@ using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
+using Hallpass.Game.Guidance;
 using Hallpass.Game.Ui;
 
 using static Hallpass.Content.Ui.UiBuild;
@@ -47,6 +48,28 @@ public static class HudLayout
     private const float TopRowReach = 30f + ControlButtonSize + ContextKeyCapReach;
     private const float CheckmarkGap = 6f;
 
+    /// <summary>Glows on the left, right and bottom edges towards a teacher who is onto the player; they never take a tap.</summary>
+    private static ThreatEdgeWarning BuildThreatEdges(GameObject hud)
+    {
+        GameObject Edge(string name, Vector2 min, Vector2 max, Texture sprite)
+        {
+            var go = new GameObject(name, hud.Transform);
+            go.AddComponent(new RectTransform { AnchorMin = min, AnchorMax = max, SizeDelta = Vector2.Zero });
+            AddImage(go, sprite, Color.Clear, raycast: false);
+            return go;
+        }
+
+        var left = Edge("ThreatLeft", new Vector2(0f, 0.05f), new Vector2(0.16f, 0.95f), HudSprites.EdgeLeft);
+        var right = Edge("ThreatRight", new Vector2(0.84f, 0.05f), new Vector2(1f, 0.95f), HudSprites.EdgeRight);
+        var behind = Edge("ThreatBehind", new Vector2(0.1f, 0f), new Vector2(0.9f, 0.22f), HudSprites.EdgeBottom);
+        return hud.AddComponent(new ThreatEdgeWarning
+        {
+            left = left.GetComponent<Image>(),
+            right = right.GetComponent<Image>(),
+            behind = behind.GetComponent<Image>(),
+        });
+    }
+
     /// <summary>
     /// Builds the HUD under <paramref name="canvasRoot"/> (a canvas object, or a rectangle stretched over
     /// one) and sets every HUD field of <paramref name="ui"/>. With <paramref name="taskRows"/>, one
@@ -66,6 +89,9 @@ public static class HudLayout
         var alert = Stretch(root.Transform, "AlertOverlay");
         AddImage(alert, HudSprites.Vignette, AlertColor, raycast: false);
         var pulse = alert.AddComponent(new AlertPulse());
+
+        // Under the widgets too, and outside the HUD group, which some of play keeps hidden.
+        BuildThreatEdges(root);
 
         var hud = Stretch(root.Transform, "HUD");
 
