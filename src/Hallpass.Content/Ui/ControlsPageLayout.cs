@@ -54,7 +54,7 @@ internal static class ControlsPageLayout
     public static Pieces Build(Transform root)
     {
         var panel = Stretch(root, "ControlsPanel");
-        AddImage(panel, null, ScreensLayout.DeepBackdrop, raycast: true);
+        AddImage(panel, null, UiTheme.Screen.DeepBackdrop, raycast: true);
         var card = ScreensLayout.Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
         ScreensLayout.Title(card.Transform, "Controls", new Vector2(0f, 420f), 1500f);
         var keys = card.AddComponent(new KeyBindingsPanel());
@@ -63,9 +63,9 @@ internal static class ControlsPageLayout
         var halves = new[] { -460f, 460f };
         foreach (var c in halves)
         {
-            Cell(card.Transform, "Header Action", "Action", new Vector2(c - 230f, 330f), 380f, ScreensLayout.MutedColor).Bold = true;
-            Cell(card.Transform, "Header Key", "Key", new Vector2(c + 80f, 330f), 180f, ScreensLayout.MutedColor).Bold = true;
-            Cell(card.Transform, "Header Pad", "Gamepad", new Vector2(c + 320f, 330f), 240f, ScreensLayout.MutedColor).Bold = true;
+            Cell(card.Transform, "Header Action", "Action", new Vector2(c - 230f, 330f), 380f, UiTheme.Screen.MutedColor).Bold = true;
+            Cell(card.Transform, "Header Key", "Key", new Vector2(c + 80f, 330f), 180f, UiTheme.Screen.MutedColor).Bold = true;
+            Cell(card.Transform, "Header Pad", "Gamepad", new Vector2(c + 320f, 330f), 240f, UiTheme.Screen.MutedColor).Bold = true;
         }
 
         var row = 0;
@@ -78,18 +78,18 @@ internal static class ControlsPageLayout
         {
             var y = FirstRowY - row++ * RowStep;
             var c = halves[1];
-            Cell(card.Transform, "Fixed " + action, action, new Vector2(c - 230f, y), 380f, ScreensLayout.BodyColor);
+            Cell(card.Transform, "Fixed " + action, action, new Vector2(c - 230f, y), 380f, UiTheme.Screen.BodyColor);
             // Wide key texts take the pad's column too; a pad button gets its own.
             var wide = pad.Length == 0;
-            Cell(card.Transform, "Fixed keys " + action, text, new Vector2(wide ? c + 205f : c + 80f, y), wide ? 430f : 180f, ScreensLayout.TitleColor);
+            Cell(card.Transform, "Fixed keys " + action, text, new Vector2(wide ? c + 205f : c + 80f, y), wide ? 430f : 180f, UiTheme.Screen.TitleColor);
             if (!wide)
-                Cell(card.Transform, "Fixed pad " + action, pad, new Vector2(c + 320f, y), 240f, ScreensLayout.TitleColor);
+                Cell(card.Transform, "Fixed pad " + action, pad, new Vector2(c + 320f, y), 240f, UiTheme.Screen.TitleColor);
         }
 
         var summary = Node(card.Transform, "LookSummary", Centre, Centre, new Vector2(0f, -312f), new Vector2(1740f, 50f));
-        keys.lookSummary = AddText(summary, KeyBindingsPanel.LookSummary(new KeyMap()), RowFont, ScreensLayout.MutedColor, TextAlignment.MiddleCenter);
+        keys.lookSummary = AddText(summary, KeyBindingsPanel.LookSummary(new KeyMap()), RowFont, UiTheme.Screen.MutedColor, TextAlignment.MiddleCenter);
         var message = Node(card.Transform, "KeyMessage", Centre, Centre, new Vector2(0f, -366f), new Vector2(1740f, 50f));
-        keys.message = AddText(message, string.Empty, RowFont, ScreensLayout.TitleColor, TextAlignment.MiddleCenter);
+        keys.message = AddText(message, string.Empty, RowFont, UiTheme.Screen.TitleColor, TextAlignment.MiddleCenter);
 
         var reset = ScreensLayout.MakeButton(card.Transform, "ResetKeysButton", "Reset keys", ScreensLayout.Style.Secondary, new Vector2(-280f, -440f), new Vector2(440f, 96f), 48f);
         reset.OnClick.AddListener(keys.ResetKeys);
@@ -104,13 +104,13 @@ internal static class ControlsPageLayout
 
     private static void KeyRow(Transform card, KeyBindingsPanel keys, List<Selectable> navigable, KeyAction action, string pad, float c, float y)
     {
-        Cell(card, "Action " + action, KeyActionNames.Of(action), new Vector2(c - 230f, y), 380f, ScreensLayout.BodyColor);
+        Cell(card, "Action " + action, KeyActionNames.Of(action), new Vector2(c - 230f, y), 380f, UiTheme.Screen.BodyColor);
         var button = ScreensLayout.MakeButton(card, "Key " + action, KeyHintGlyph.KeyName(KeyMap.DefaultKey(action)), ScreensLayout.Style.Secondary, new Vector2(c + 80f, y), new Vector2(180f, 58f), RowFont);
         var label = button.GetComponentInChildren<Text>()!;
         button.OnClick.AddListener(() => keys.StartRebind(action));
         keys.rows.Add((action, button, label));
         navigable.Add(button);
-        Cell(card, "Pad " + action, pad, new Vector2(c + 320f, y), 240f, ScreensLayout.TitleColor);
+        Cell(card, "Pad " + action, pad, new Vector2(c + 320f, y), 240f, UiTheme.Screen.TitleColor);
     }
 
     private static Text Cell(Transform card, string name, string text, Vector2 at, float width, Color color)

@@ -27,9 +27,9 @@ internal static class SettingsLayout
     {
         var parent = Stretch(root, "SettingsPanelParent");
         // Opaque: settings open over the main menu and the pause panel, and neither should show through.
-        AddImage(parent, null, ScreensLayout.DeepBackdrop with { A = 1f }, raycast: true);
+        AddImage(parent, null, UiTheme.Screen.DeepBackdrop with { A = 1f }, raycast: true);
         var card = ScreensLayout.Card(parent.Transform, "SettingsPanel", new Vector2(1800f, 1000f));
-        card.GetComponent<Image>()!.Color = ScreensLayout.CardColor with { A = 1f };
+        card.GetComponent<Image>()!.Color = UiTheme.Screen.CardColor with { A = 1f };
         var t = card.Transform;
         ScreensLayout.Title(t, "Settings", new Vector2(0f, 420f), 1500f);
         const float left = -ColumnX;
@@ -53,7 +53,7 @@ internal static class SettingsLayout
         var adChoices = ScreensLayout.MakeButton(t, "AdChoicesButton", "Ad choices", ScreensLayout.Style.Secondary, new Vector2(right, -290f), new Vector2(600f, 88f), LabelFont);
         adChoices.OnClick.AddListener(ConsentManager.OpenPrivacyChoices);
 
-        var done = ScreensLayout.MakeButton(t, "DoneButton", "Done", ScreensLayout.Style.Primary, new Vector2(0f, -420f), new Vector2(460f, 104f), ScreensLayout.ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
+        var done = ScreensLayout.MakeButton(t, "DoneButton", "Done", ScreensLayout.Style.Primary, new Vector2(0f, -420f), new Vector2(460f, 104f), UiTheme.Screen.ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
         done.OnClick.AddListener(ui.CloseSettingsPanelPause);
 
         var panel = card.AddComponent(new SettingsPanel
@@ -92,13 +92,13 @@ internal static class SettingsLayout
     private static void Header(Transform card, string text, float x, float y)
     {
         var go = Node(card, "Header " + text, Centre, Centre, new Vector2(x, y), new Vector2(840f, 60f));
-        AddText(go, text, LabelFont, ScreensLayout.MutedColor, TextAlignment.MiddleLeft).Bold = true;
+        AddText(go, text, LabelFont, UiTheme.Screen.MutedColor, TextAlignment.MiddleLeft).Bold = true;
     }
 
     private static void RowLabel(Transform card, string name, string label, float x, float y)
     {
         var text = Node(card, name + "Label", Centre, Centre, new Vector2(x - 205f, y), new Vector2(430f, 80f));
-        AddText(text, label, LabelFont, ScreensLayout.BodyColor, TextAlignment.MiddleLeft);
+        AddText(text, label, LabelFont, UiTheme.Screen.BodyColor, TextAlignment.MiddleLeft);
     }
 
     private static Button ChoiceRow(Transform card, string name, string label, float x, float y, string value)
@@ -113,7 +113,7 @@ internal static class SettingsLayout
         var button = ChoiceRow(card, "AntiAliasing", "Anti-aliasing", x, y, AntiAliasingSetting.Label(AntiAliasingSetting.Chosen));
         var label = Label(button);
         var note = Node(card, "AntiAliasingNote", Centre, Centre, new Vector2(x, y - 66f), new Vector2(840f, 48f));
-        AddText(note, "Anti-aliasing applies from the next start.", ScreensLayout.SmallFont, ScreensLayout.MutedColor, TextAlignment.MiddleCenter);
+        AddText(note, "Anti-aliasing applies from the next start.", UiTheme.Screen.SmallFont, UiTheme.Screen.MutedColor, TextAlignment.MiddleCenter);
         button.OnClick.AddListener(() =>
         {
             AntiAliasingSetting.Chosen = AntiAliasingSetting.Next(AntiAliasingSetting.Chosen);
@@ -135,7 +135,7 @@ internal static class SettingsLayout
         AddImage(track, ScreenSprites.Rounded(width, 24f, 12f), new Color(0.05f, 0.06f, 0.1f), raycast: true);
         var fillArea = Inset(track.Transform, "FillArea", 0f, 0f, 0f, 0f);
         var fill = Inset(fillArea.Transform, "Fill", 0f, 0f, 0f, 0f);
-        AddImage(fill, ScreenSprites.Rounded(width, 24f, 12f), ScreensLayout.PrimaryColor, raycast: false);
+        AddImage(fill, ScreenSprites.Rounded(width, 24f, 12f), UiTheme.Screen.PrimaryColor, raycast: false);
         var handleArea = Inset(track.Transform, "HandleArea", 0f, 0f, 0f, 0f);
         var handle = new GameObject("Handle", handleArea.Transform);
         handle.AddComponent(new RectTransform { SizeDelta = new Vector2(56f, 32f) });
