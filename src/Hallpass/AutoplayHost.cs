@@ -49,8 +49,8 @@ internal static class AutoplayHost
         // The bot plays no adverts: it answers the consent question as no, so the form never covers its screen.
         if (PrefManager.AdConsentChoice == 0)
             PrefManager.AdConsentChoice = (int)ConsentChoice.Declined;
-        world.Scenes.LoadImmediately(AutoplaySession.StartScene);
-        Log.Info($"Autoplay {walkthrough.Name}: level {walkthrough.Level}, seed {options.Seed}.");
+        world.Scenes.LoadImmediately(AutoplaySession.StartSceneOf(walkthrough));
+        Log.Info($"Autoplay {walkthrough.Name}: {(walkthrough.StartsFromMenu ? "from the main menu" : $"level {walkthrough.Level}")}, seed {options.Seed}.");
         // Steps go to standard output as they start; the log (echoed to standard error) keeps the game's own lines.
         var bot = new AutoplayBot(walkthrough, Console.WriteLine);
 

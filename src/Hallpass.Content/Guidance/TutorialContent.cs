@@ -4,6 +4,7 @@ using Hallpass.Content.Interaction;
 using Hallpass.Content.Prefabs;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
+using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
@@ -33,6 +34,9 @@ public static class TutorialContent
     /// <summary>Between the HUD and the menus.</summary>
     public const int CanvasSortOrder = 5;
 
+    /// <summary>Under the HUD's canvas (0).</summary>
+    public const int LookCanvasSortOrder = -1;
+
     public const string SwipeText = "Look around: drag with the mouse, press J / L, or push the right stick.";
     public const string DoorText = "Walk up to the main door and press F (or click Open) to open it. Then step inside.";
     public const string JanitorText = "Go over to the janitor and press T (or click Talk) to talk to him.";
@@ -41,6 +45,9 @@ public static class TutorialContent
     public const string CorridorText = "Well done! Now walk into the main corridor.";
 
     private const float BenchHeight = 0.45f;
+
+    /// <summary>Metres in front of the tutorial janitor where the circle asks the player to stand.</summary>
+    public const float StandFromJanitor = 1.1f;
 
     private static readonly Color CardColor = new(0.07f, 0.08f, 0.11f, 0.88f);
     private static readonly Color TextColor = new(0.96f, 0.96f, 0.98f);
@@ -81,15 +88,16 @@ public static class TutorialContent
         canvasObject.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
         var root = canvasObject.Transform;
 
-        // Step 0's banner is the name entry's, which writes its line; the keys go under it.
+        // Step 0's banner is the name entry's, which writes its line; the keys go under it. Banners are
+        // named from 1, as that one is.
         var steps = new List<GameObject?>(StepCount) { screens.TutorialStepOneBanner };
         KeyLine(screens.TutorialStepOneBanner.Transform, "Keys: W A S D");
-        steps.Add(Banner(root, "TutorialStep 1", SwipeText));
-        steps.Add(Banner(root, "TutorialStep 2", DoorText));
-        steps.Add(Banner(root, "TutorialStep 3", JanitorText));
-        steps.Add(Banner(root, "TutorialStep 4", PickUpText));
-        steps.Add(Banner(root, "TutorialStep 5", NoticeBoardText));
-        steps.Add(Banner(root, "TutorialStep 6", CorridorText));
+        steps.Add(Banner(root, "TutorialStep2", SwipeText));
+        steps.Add(Banner(root, "TutorialStep3", DoorText));
+        steps.Add(Banner(root, "TutorialStep4", JanitorText));
+        steps.Add(Banner(root, "TutorialStep5", PickUpText));
+        steps.Add(Banner(root, "TutorialStep6", NoticeBoardText));
+        steps.Add(Banner(root, "TutorialStep7", CorridorText));
 
         // Part of the swipe step, so it goes with it; the check asks the panel itself, not its parents.
         var swipe = Node(steps[1]!.Transform, "CameraMovePanel", BottomCentre, Centre, new Vector2(0f, -335f), new Vector2(560f, 190f));
@@ -112,7 +120,8 @@ public static class TutorialContent
         var janitorArrow = GuideProps.Arrow(janitor?.Transform, world, "TutorialJanitorArrow", janitorMarker.Position, height: 2.6f);
         if (janitor is null)
             janitorArrow.SetActive(false);
-        var standHere = janitorMarker.Position + janitorMarker.Forward * 1.6f;
+        // Well inside his talk zone (half its side out from him), so standing on it brings up Talk.
+        var standHere = janitorMarker.Position + janitorMarker.Forward * StandFromJanitor;
         var circle = GuideProps.Circle(world, "SurrealCircle", standHere);
         circle.SetActive(false);
         var thirdHand = GuideProps.Arrow(null, world, "ThirdHand", standHere, height: 1.8f);
@@ -142,6 +151,12 @@ public static class TutorialContent
         var corridor = WalkIn(world, plan, "volume.tutorial.corridor", "TutorialCorridorVolume");
         Shows(steps[6]!, corridor);
         Shows(steps[6]!, GuideProps.Arrow(null, world, "CorridorArrow", corridor.Transform.Position - new Vector3(0f, 1f, 0f)));
+
+        // The HUD, and with it its look area, is away while a step needs no inventory: these steps get
+        // their own, under every HUD widget so the on-screen joystick still takes its presses.
+        var look = LookArea(world, hud.LookArea);
+        foreach (var i in new[] { 0, 1, 2, 3, 6 })
+            Shows(steps[i]!, look);
 
         for (var i = 1; i < steps.Count; i++)
             steps[i]!.SetActive(false);
@@ -202,6 +217,18 @@ public static class TutorialContent
         var shows = step.GetComponent<TutorialStepShows>() ?? step.AddComponent(new TutorialStepShows { showHud = hud });
         shows.objects.Add(shown);
         return shows;
+    }
+
+    /// <summary>Below the HUD's canvas, so a drag on open screen turns the camera and every HUD widget is pressed first.</summary>
+    private static GameObject LookArea(World world, TouchLookArea hudLook)
+    {
+        var canvas = new GameObject("TutorialLookCanvas", world);
+        canvas.AddComponent(new Canvas { SortOrder = LookCanvasSortOrder });
+        var area = Stretch(canvas.Transform, "TutorialLookArea");
+        AddImage(area, null, Color.Clear, raycast: true);
+        var look = area.AddComponent(new TouchLookArea());
+        canvas.AddComponent(new LookAreaMirror { source = hudLook, target = look });
+        return canvas;
     }
 
     private static GameObject Banner(Transform root, string name, string text)

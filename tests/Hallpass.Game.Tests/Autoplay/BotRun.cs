@@ -1,5 +1,5 @@
 using Hallpass.Autoplay;
-using Hallpass.Content.Scenes;
+using Hallpass.Engine.Services;
 using Hallpass.Game.Tests.Playthrough;
 
 namespace Hallpass.Game.Tests.Autoplay;
@@ -22,12 +22,12 @@ internal sealed class BotRun
 
     public string Report => string.Join('\n', Lines);
 
-    /// <summary>Starts <paramref name="walkthrough"/> from its fresh save on the objective screen of its level.</summary>
-    public static BotRun Start(Walkthrough walkthrough, int seed = 7, Action<GamePlaythrough>? before = null)
+    /// <summary>Starts <paramref name="walkthrough"/> from its fresh save on the objective screen of its level (or at the loader).</summary>
+    public static BotRun Start(Walkthrough walkthrough, int seed = 7, Action<GamePlaythrough>? before = null, JsonLinesWriter? analyticsFile = null)
     {
-        var play = GamePlaythrough.Install(() => AutoplaySession.PrepareSave(walkthrough), seed: seed);
+        var play = GamePlaythrough.Install(() => AutoplaySession.PrepareSave(walkthrough), analyticsFile, seed);
         before?.Invoke(play);
-        play.Open(GameScene.BuildIndex);
+        play.Open(AutoplaySession.StartSceneOf(walkthrough));
         var lines = new List<string>();
         var bot = new AutoplayBot(walkthrough, lines.Add);
         play.World.Backend = new AutoplayBackend(play.World.Backend, bot);
