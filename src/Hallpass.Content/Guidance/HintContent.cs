@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Content.Npc;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
@@ -19,7 +20,20 @@ public static class HintContent
     /// <summary>Level two's goals in the order the player meets them; each reports its hint when picked up.</summary>
     public static readonly IReadOnlyList<string> LevelTwoGoals = ["Closet Key", "Blower", "Papers"];
 
-    public static HintManager Build(World world, HudWidgets hud, IReadOnlyList<LevelManager> levels)
+    /// <summary>
+    /// Level one's goals in the task list's order: the two vending machines (done when their panel opens),
+    /// Zoe at index 2 (her talk, and the sandwich gift, report it), the janitor, then the glitter eruption's
+    /// two items from the closet and the library.
+    /// </summary>
+    public static readonly IReadOnlyList<string> LevelOneGoals = ["SandwichMachine", "SodaMachine", PeopleContent.ZoeName, PeopleContent.JanitorName, "Vinegar", "Glitter"];
+
+    /// <summary>Level one's hint index of Zoe, which the sandwich gift reports.</summary>
+    public const int ZoeHint = DialogueManagerNPC.TradeHint;
+
+    public const int JanitorHint = ZoeHint + 1;
+
+    /// <param name="people">The school's people and vending machines, whose talks and panels are level one's first goals.</param>
+    public static HintManager Build(World world, HudWidgets hud, IReadOnlyList<LevelManager> levels, People? people = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(hud);
@@ -37,10 +51,37 @@ public static class HintContent
         foreach (var panel in world.FindObjectsOfType<DialogueManagerNPC>(includeInactive: true))
             panel.updateHints ??= hints.UpdateHints;
 
+        if (levels.Count > 0 && people is not null)
+            AddLevelOneTargets(levels[0], people);
         if (levels.Count > 1)
             AddHintTargets(levels[1], FindGoals(levels[1], LevelTwoGoals));
         return hints;
     }
+
+    /// <summary>
+    /// The people and machines live outside the level's object, so they are level one's goals only while
+    /// level one is played (the scene is built anew for each level): elsewhere their talks report nothing.
+    /// The hint sits on a person's figure, so the highlight grows what is drawn and never the talk zone.
+    /// </summary>
+    private static void AddLevelOneTargets(LevelManager level, People people)
+    {
+        var items = FindGoals(level, LevelOneGoals.Skip(JanitorHint + 1).ToList());
+        if (items.Count != LevelOneGoals.Count - JanitorHint - 1 || Figure(people.Zoe.GameObject) is not { } zoe || Figure(people.Janitor.GameObject) is not { } janitor)
+        {
+            Log.Warning("Hints: level one's goals are not all in the school; it has no hints.");
+            return;
+        }
+
+        AddHintTargets(level, [people.Shop.SandwichMachine.GameObject, people.Shop.SodaMachine.GameObject, zoe, janitor, .. items]);
+        if (PrefManager.LevelNumber != 1)
+            return;
+        people.ZoeZone.shouldShowHint = true;
+        people.ZoeZone.hintIndex = ZoeHint;
+        people.JanitorZone.shouldShowHint = true;
+        people.JanitorZone.hintIndex = JanitorHint;
+    }
+
+    private static GameObject? Figure(GameObject person) => person.Transform.Find("Figure")?.GameObject;
 
     /// <summary>
     /// Makes <paramref name="targets"/> the level's hint objects in order (hint index = position): each gets

@@ -37,12 +37,13 @@ public static class TutorialContent
     /// <summary>Under the HUD's canvas (0).</summary>
     public const int LookCanvasSortOrder = -1;
 
-    public const string SwipeText = "Look around: drag with the mouse, press J / L, or push the right stick.";
+    public const string WalkKeysText = "Walk with W A S D or the arrow keys";
+    public const string SwipeText = "Look around: hold the left mouse button and drag left or right, or press J / L (or push the right stick).";
     public const string DoorText = "Walk up to the main door and press F (or click Open) to open it. Then step inside.";
-    public const string JanitorText = "Go over to the janitor and press T (or click Talk) to talk to him.";
+    public const string JanitorText = "Walk over to the janitor and stand on the yellow circle, then press T (or click Talk) to talk to him. Press Enter for his next line.";
     public const string PickUpText = "Pick up the sticker pack on the bench: walk up and press E (or click it). Then select it in your inventory: click its slot or press 1.";
     public const string NoticeBoardText = "Stick it on the notice board: walk up to the board with the sticker pack selected and press E.";
-    public const string CorridorText = "Well done! Now walk into the main corridor.";
+    public const string CorridorText = "Well done! Now walk through the opening at the far end of the lobby into the main corridor: follow the yellow arrow.";
 
     private const float BenchHeight = 0.45f;
 
@@ -91,7 +92,7 @@ public static class TutorialContent
         // Step 0's banner is the name entry's, which writes its line; the keys go under it. Banners are
         // named from 1, as that one is.
         var steps = new List<GameObject?>(StepCount) { screens.TutorialStepOneBanner };
-        KeyLine(screens.TutorialStepOneBanner.Transform, "Keys: W A S D");
+        KeyLine(screens.TutorialStepOneBanner.Transform, WalkKeysText);
         steps.Add(Banner(root, "TutorialStep2", SwipeText));
         steps.Add(Banner(root, "TutorialStep3", DoorText));
         steps.Add(Banner(root, "TutorialStep4", JanitorText));
@@ -100,10 +101,11 @@ public static class TutorialContent
         steps.Add(Banner(root, "TutorialStep7", CorridorText));
 
         // Part of the swipe step, so it goes with it; the check asks the panel itself, not its parents.
-        var swipe = Node(steps[1]!.Transform, "CameraMovePanel", BottomCentre, Centre, new Vector2(0f, -335f), new Vector2(560f, 190f));
+        // Low on the screen, clear of the player's head and shoulders.
+        var swipe = Node(steps[1]!.Transform, "CameraMovePanel", BottomCentre, Centre, new Vector2(0f, -560f), new Vector2(560f, 190f));
         AddImage(swipe, ScreenSprites.Rounded(560f, 190f, 28f), CardColor, raycast: false);
         AddImage(Node(swipe.Transform, "Sign", TopCentre, TopCentre, new Vector2(0f, -20f), new Vector2(256f, 96f)), GuidanceSprites.Swipe, KeyColor, raycast: false);
-        AddText(Node(swipe.Transform, "Label", BottomCentre, BottomCentre, new Vector2(0f, 14f), new Vector2(520f, 60f)), "Drag  ·  J / L  ·  right stick", 34f, TextColor, TextAlignment.MiddleCenter);
+        AddText(Node(swipe.Transform, "Label", BottomCentre, BottomCentre, new Vector2(0f, 14f), new Vector2(520f, 60f)), "Drag the mouse  ·  J / L  ·  right stick", 34f, TextColor, TextAlignment.MiddleCenter);
         swipe.SetActive(false);
 
         // Step 2: the door's button comes with the arrow; the volume behind the door ends the step.
@@ -135,6 +137,7 @@ public static class TutorialContent
         sticker.isTutorialObject = true;
         sticker.GameObject.SetActive(false);
         Shows(steps[4]!, sticker.GameObject, hud: true).GameObject.AddComponent(new TutorialInventoryStep { item = ItemsEnums.StickerPack });
+        Shows(steps[4]!, GuideProps.Arrow(null, world, "StickerArrow", bench.Position + new Vector3(0f, BenchHeight, 0f), height: 1.2f));
 
         // Step 5: the notice board takes it.
         var boardMarker = plan.Marker("noticeBoard.lobby");
@@ -145,7 +148,9 @@ public static class TutorialContent
         spot.nameForLog = "NoticeBoard";
         (spot.eventToPerform ??= new UiEvent()).AddListener(ReportStep);
         spot.GameObject.SetActive(false);
+        spot.itemsToEnable.Add(Stickers(board.Transform));
         Shows(steps[5]!, spot.GameObject, hud: true);
+        Shows(steps[5]!, GuideProps.Arrow(null, world, "NoticeBoardArrow", boardMarker.Position + boardMarker.Forward * 0.3f, height: 2.3f));
 
         // Step 6: into the corridor.
         var corridor = WalkIn(world, plan, "volume.tutorial.corridor", "TutorialCorridorVolume");
@@ -239,8 +244,13 @@ public static class TutorialContent
         return banner;
     }
 
-    private static void KeyLine(Transform banner, string text) =>
-        AddText(Node(banner, "Keys", BottomCentre, TopCentre, new Vector2(0f, -6f), new Vector2(600f, 50f)), text, 32f, KeyColor, TextAlignment.MiddleCenter).Bold = true;
+    /// <summary>A pill under the banner, dark like it, so the keys read over any wall behind.</summary>
+    private static void KeyLine(Transform banner, string text)
+    {
+        var pill = Node(banner, "Keys", BottomCentre, TopCentre, new Vector2(0f, -8f), new Vector2(760f, 60f));
+        AddImage(pill, ScreenSprites.Rounded(760f, 60f, 30f), CardColor, raycast: false);
+        AddText(Stretch(pill.Transform, "Text"), text, 32f, KeyColor, TextAlignment.MiddleCenter).Bold = true;
+    }
 
     private static void Bench(Transform parent, PlanMarker marker)
     {
@@ -262,6 +272,29 @@ public static class TutorialContent
         cork.Transform.LocalPosition = new Vector3(0f, 1.5f, 0.07f);
         cork.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Box(new Vector3(1.6f, 0.9f, 0.03f)), Color = CorkColor });
         return board;
+    }
+
+    /// <summary>What the sticker pack leaves on the board: a few bright stickers, shown once it is put there.</summary>
+    private static GameObject Stickers(Transform board)
+    {
+        var stickers = new GameObject("PostedStickers", board);
+        stickers.Transform.LocalPosition = new Vector3(0f, 1.5f, 0.1f);
+        (Vector2 At, Color Color)[] dots =
+        [
+            (new Vector2(-0.45f, 0.2f), new Color(1f, 0.35f, 0.55f)),
+            (new Vector2(0.1f, 0.25f), new Color(0.25f, 0.75f, 1f)),
+            (new Vector2(0.5f, -0.1f), new Color(1f, 0.82f, 0.15f)),
+            (new Vector2(-0.15f, -0.2f), new Color(0.45f, 0.9f, 0.4f)),
+        ];
+        foreach (var (at, color) in dots)
+        {
+            var dot = new GameObject("Sticker", stickers.Transform);
+            dot.Transform.LocalPosition = new Vector3(at.X, at.Y, 0f);
+            dot.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Box(new Vector3(0.18f, 0.18f, 0.02f)), Color = color });
+        }
+
+        stickers.SetActive(false);
+        return stickers;
     }
 
     /// <summary>Level one's guidance volume round its start, switched on only while the guidance is pending.</summary>

@@ -49,6 +49,49 @@ public sealed class GuidanceContentTests
     }
 
     [Fact]
+    public void LevelOnesHintsLeadFromTheVendingMachinesToZoeAtTwoAndOnAsEachGoalIsDone()
+    {
+        var play = GamePlaythrough.Install(() => DevShortcuts.StartOnLevel(1)).Open(GameScene.BuildIndex);
+        var hints = HintManager.instance!;
+        var zoe = play.World.Find(Hallpass.Content.Npc.PeopleContent.ZoeName)!;
+        var janitor = play.World.Find(Hallpass.Content.Npc.PeopleContent.JanitorName)!;
+
+        Assert.Equal(["SandwichMachine", "SodaMachine", "Figure", "Figure", "Vinegar", "Glitter"], hints.hintObjects.Select(h => h!.Name));
+        Assert.Same(zoe.Transform, hints.hintObjects[HintContent.ZoeHint]!.Transform.Parent);
+        Assert.Same(janitor.Transform, hints.hintObjects[HintContent.JanitorHint]!.Transform.Parent);
+        Assert.All(hints.hintObjects, h => Assert.False(h!.GetComponent<HintObject>()!.IsHighlighted));
+
+        // Each goal done moves the next hint on: the machines' panels, then Zoe's talk, then the janitor's.
+        HintObject Shown()
+        {
+            hints.ShowMarkerHint();
+            return Assert.Single(hints.hintObjects, h => h!.GetComponent<HintObject>()!.IsHighlighted)!.GetComponent<HintObject>()!;
+        }
+
+        var first = Shown();
+        Assert.Equal("SandwichMachine", first.Name);
+        Assert.True(first.marker!.Enabled);
+        first.GetComponent<Hallpass.Game.Interaction.Interactables.InspectionItem>()!.Inspect();
+        Assert.False(first.IsHighlighted);
+        Shown().GetComponent<Hallpass.Game.Interaction.Interactables.InspectionItem>()!.Inspect();
+        Assert.Same(zoe.Transform, Shown().Transform.Parent);
+        zoe.GetComponentInChildren<Game.Dialogue.DialogueOpener>()!.Inspect();
+        Assert.Same(janitor.Transform, Shown().Transform.Parent);
+        Assert.Equal([0, 1, HintContent.ZoeHint], hints.hintsToRemove);
+    }
+
+    [Fact]
+    public void OutsideLevelOneTheTalksReportNoHint()
+    {
+        GamePlaythrough.Install(() => DevShortcuts.StartOnLevel(2)).Open(GameScene.BuildIndex);
+
+        Assert.All(HintManager.instance!.hintObjects, h => Assert.NotEqual("Figure", h!.Name));
+        var zoe = HintManager.instance.World.Find(Hallpass.Content.Npc.PeopleContent.ZoeName)!;
+        zoe.GetComponentInChildren<Game.Dialogue.DialogueOpener>()!.Inspect();
+        Assert.Empty(HintManager.instance.hintsToRemove);
+    }
+
+    [Fact]
     public void TalkZonesAndTheSandwichGiftReportTheirHintsToTheHintManager()
     {
         var play = GamePlaythrough.Install(() => DevShortcuts.StartOnLevel(1)).Open(GameScene.BuildIndex);
