@@ -38,7 +38,7 @@ public static class TutorialContent
     public const int LookCanvasSortOrder = -1;
 
     public const string WalkKeysText = "Walk with W A S D or the arrow keys";
-    public const string SwipeText = "Look around: hold the left mouse button and drag left or right, or press J / L (or push the right stick).";
+    public const string SwipeText = "Look around: hold the left mouse button and drag left or right, or press J or L (on a gamepad, push the right stick).";
     public const string DoorText = "Walk up to the main door and press F (or click Open) to open it. Then step inside.";
     public const string JanitorText = "Walk over to the janitor and stand on the yellow circle, then press T (or click Talk) to talk to him. Press Enter for his next line.";
     public const string PickUpText = "Pick up the sticker pack on the bench: walk up and press E (or click it). Then select it in your inventory: click its slot or press 1.";
@@ -102,10 +102,10 @@ public static class TutorialContent
 
         // Part of the swipe step, so it goes with it; the check asks the panel itself, not its parents.
         // Low on the screen, clear of the player's head and shoulders.
-        var swipe = Node(steps[1]!.Transform, "CameraMovePanel", BottomCentre, Centre, new Vector2(0f, -560f), new Vector2(560f, 190f));
-        AddImage(swipe, ScreenSprites.Rounded(560f, 190f, 28f), CardColor, raycast: false);
+        var swipe = Node(steps[1]!.Transform, "CameraMovePanel", BottomCentre, Centre, new Vector2(0f, -560f), new Vector2(720f, 190f));
+        AddImage(swipe, ScreenSprites.Rounded(720f, 190f, 28f), CardColor, raycast: false);
         AddImage(Node(swipe.Transform, "Sign", TopCentre, TopCentre, new Vector2(0f, -20f), new Vector2(256f, 96f)), GuidanceSprites.Swipe, KeyColor, raycast: false);
-        AddText(Node(swipe.Transform, "Label", BottomCentre, BottomCentre, new Vector2(0f, 14f), new Vector2(520f, 60f)), "Drag the mouse  ·  J / L  ·  right stick", 34f, TextColor, TextAlignment.MiddleCenter);
+        AddText(Node(swipe.Transform, "Label", BottomCentre, BottomCentre, new Vector2(0f, 14f), new Vector2(680f, 60f)), "Drag the mouse  ·  J / L  ·  right stick", 34f, TextColor, TextAlignment.MiddleCenter);
         swipe.SetActive(false);
 
         // Step 2: the door's button comes with the arrow; the volume behind the door ends the step.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallpass.Content.Guidance;
 using Hallpass.Content.Scenes;
+using Hallpass.Engine;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
@@ -103,6 +104,38 @@ public sealed class GuidanceContentTests
         play.World.FindObjectOfType<Game.Dialogue.DialogueManagerNPC>(includeInactive: true)!.updateHints!(2);
 
         Assert.Equal([5, 2], HintManager.instance!.hintsToRemove);
+    }
+
+    [Fact]
+    public void TheMapRingsTheRoomThePlayerWalksInto()
+    {
+        var play = GamePlaythrough.Install(() => DevShortcuts.StartOnLevel(1)).Open(GameScene.BuildIndex);
+        var map = play.Ui.GetLevelOneMap()!.Transform;
+        GameObject Ring(string room) => map.Find("YouAreIn " + room)!.GameObject;
+        var player = play.Game.playerController!;
+        player.SetActive(true);
+
+        player.Transform.Position = new Vector3(12f, 0f, 28f); // the library
+        play.Run(0.2f);
+        Assert.True(Ring("library").ActiveSelf);
+        Assert.Equal("You are in: Library", Ring("library").GetComponentInChildren<Text>(includeInactive: true)!.Content);
+
+        player.Transform.Position = new Vector3(30f, 0f, 21f); // the corridor
+        play.Run(0.2f);
+        Assert.False(Ring("library").ActiveSelf);
+        Assert.True(Ring("corridor").ActiveSelf);
+        Assert.Single(map.GameObject.GetComponentsInChildren<Text>(includeInactive: true), t => t.Content.StartsWith("You are in", StringComparison.Ordinal) && t.Transform.Parent!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnAreaIsTheRoomsLargestBlockOfRows()
+    {
+        var plan = Hallpass.Content.FloorPlans.SchoolPlan.Load();
+
+        // The corridor's long band, not its spur up to the gym; a plain room is the whole room.
+        Assert.Equal(new UiRect(7, 19, 58, 4), MapAreaContent.LargestRectangle(plan, "corridor"));
+        Assert.Equal(new UiRect(7, 24, 14, 8), MapAreaContent.LargestRectangle(plan, "library"));
+        Assert.Null(MapAreaContent.LargestRectangle(plan, "nowhere"));
     }
 
     [Fact]

@@ -143,17 +143,20 @@ public sealed class MarkerTests
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    public void TheMapDotMovesOnlyOnTheShowingMapOfTheCurrentLevel(int level, bool levelOne)
+    [InlineData(1, "MapOne")]
+    [InlineData(2, "MapTwo")]
+    [InlineData(0, "MapTutorial")] // the map screen shows the tutorial's own picture
+    public void TheMapDotMovesOnlyOnTheShowingMapOfTheCurrentLevel(int level, string shown)
     {
         PrefManager.LevelNumber = level;
+        PrefManager.IsTutorial = level == 0;
         var canvas = new GameObject("Canvas", world);
         canvas.AddComponent(new Canvas());
         var one = MapPicture(canvas, "MapOne");
         var two = MapPicture(canvas, "MapTwo");
-        new GameObject("UIManager", world).AddComponent(new UIManager { mapLevelOne = one.GameObject, mapLevelTwo = two.GameObject });
-        var picture = levelOne ? one : two;
+        var tutorial = MapPicture(canvas, "MapTutorial");
+        new GameObject("UIManager", world).AddComponent(new UIManager { mapLevelOne = one.GameObject, mapLevelTwo = two.GameObject, mapTutorial = tutorial.GameObject });
+        var picture = new[] { one, two, tutorial }.Single(p => p.Name == shown);
         var dot = new GameObject("Dot", picture.Transform).AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero });
         var player = new GameObject("Player", world).Transform;
         player.Position = new Vector3(110f, 0f, 80f);
