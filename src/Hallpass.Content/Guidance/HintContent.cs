@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallpass.Content.Npc;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
+using Hallpass.Engine.Rendering;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Game.Dialogue;
 using Hallpass.Game.Flow;
@@ -26,6 +27,11 @@ public static class HintContent
     /// two items from the closet and the library.
     /// </summary>
     public static readonly IReadOnlyList<string> LevelOneGoals = ["SandwichMachine", "SodaMachine", PeopleContent.ZoeName, PeopleContent.JanitorName, "Vinegar", "Glitter"];
+
+    /// <summary>The edge marker's icon is the screen's height over this: 77 pixels on a 1080-pixel screen.</summary>
+    public const float MarkerIconSize = 14f;
+
+    private static readonly Color MarkerArrowColor = new(1f, 0.55f, 0.1f);
 
     /// <summary>Level one's hint index of Zoe, which the sandwich gift reports.</summary>
     public const int ZoeHint = DialogueManagerNPC.TradeHint;
@@ -113,8 +119,18 @@ public static class HintContent
     public static HintObject MakeHintObject(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var marker = target.AddComponent(new OffscreenMarker { Icon = GuidanceSprites.MarkerIcon, Arrow = GuidanceSprites.MarkerArrow, Enabled = false });
         var outline = target.AddComponent(new OutlineHighlight { Enabled = false });
+        // Larger than the stock 1/25 of the screen's height and in the outline's yellow, so that the edge
+        // marker reads beside the joystick and says "the highlighted thing is that way".
+        var marker = target.AddComponent(new OffscreenMarker
+        {
+            Icon = GuidanceSprites.MarkerIcon,
+            Arrow = GuidanceSprites.MarkerArrow,
+            IconSize = MarkerIconSize,
+            IconColor = outline.outlineColor,
+            Color = MarkerArrowColor,
+            Enabled = false,
+        });
         return target.AddComponent(new HintObject { marker = marker, highlighteffect = outline });
     }
 

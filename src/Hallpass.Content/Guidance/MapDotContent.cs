@@ -21,6 +21,7 @@ public static class MapDotContent
     public const float DotSize = 34f;
 
     private static readonly Color DotColor = new(0.95f, 0.2f, 0.25f);
+    private static readonly Color YouColor = new(0.1f, 0.1f, 0.16f);
 
     public static MapMarker Build(FloorPlan plan, ScreensWidgets screens, Transform player, World? world = null)
     {
@@ -36,7 +37,8 @@ public static class MapDotContent
         var dot = Node(map.Transform, "PlayerMarker", Vector2.Zero, Centre, Vector2.Zero, new Vector2(DotSize, DotSize));
         AddImage(dot, HudSprites.Disc, DotColor, raycast: false);
         AddImage(Node(dot.Transform, "Rim", Centre, Centre, Vector2.Zero, new Vector2(DotSize + 10f, DotSize + 10f)), HudSprites.Ring, Color.White, raycast: false);
-        AddText(Node(dot.Transform, "You", BottomCentre, TopCentre, new Vector2(0f, -4f), new Vector2(120f, 36f)), "You", 28f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        // Dark, as the rooms under it are all pale.
+        AddText(Node(dot.Transform, "You", BottomCentre, TopCentre, new Vector2(0f, -4f), new Vector2(120f, 36f)), "You", 30f, YouColor, TextAlignment.MiddleCenter).Bold = true;
 
         return screens.MapPanel.AddComponent(new MapMarker
         {

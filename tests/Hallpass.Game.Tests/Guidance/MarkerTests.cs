@@ -100,6 +100,21 @@ public sealed class MarkerTests
         Assert.Equal(0, UiSystem.Of(world).Immediate.Count);
     }
 
+    [Theory]
+    [InlineData(10, true, 0)] // the map or a menu over the play view
+    [InlineData(10, false, 2)] // a banner that lets the pointer through
+    [InlineData(0, true, 2)] // the HUD's own look area
+    public void AMarkerIsLeftOutWhereAScreenCoversThePlayView(int sortOrder, bool takesThePointer, int quads)
+    {
+        var screen = new GameObject("Screen", world);
+        screen.AddComponent(new Canvas { SortOrder = sortOrder });
+        var panel = new GameObject("Panel", screen.Transform);
+        panel.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+        panel.AddComponent(new Image { RaycastTarget = takesThePointer, Color = new Color(0f, 0f, 0f, 0.5f) });
+
+        Assert.Equal(quads, DrawMarkerAt(new Vector3(-1000f, 0f, 10f)).Count);
+    }
+
     [Fact]
     public void AMarkerRegistersOnceAndFindsTheCamerasMarkerComponent()
     {
