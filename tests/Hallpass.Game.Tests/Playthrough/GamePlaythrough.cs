@@ -48,6 +48,9 @@ internal sealed class GamePlaythrough
         UIManager.instance = null;
         SoundManager.instance = null;
         Hallpass.Game.Services.Analytics.instance = null;
+        // A panel opened by an earlier test would otherwise stand in for this scene's own.
+        Hallpass.Game.Dialogue.DialogueManager.instance = null;
+        Hallpass.Game.Dialogue.DialogueManagerNPC.instance = null;
         saves?.Invoke();
 
         var world = new World(seed: seed, clock: new Clock(fixedStep: Step)) { RethrowExceptions = true };
