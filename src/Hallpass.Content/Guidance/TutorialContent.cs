@@ -102,7 +102,7 @@ public static class TutorialContent
 
         // Part of the swipe step, so it goes with it; the check asks the panel itself, not its parents.
         // Low on the screen, clear of the player's head and shoulders.
-        var swipe = Node(steps[1]!.Transform, "CameraMovePanel", BottomCentre, Centre, new Vector2(0f, -560f), new Vector2(720f, 190f));
+        var swipe = Node(steps[1]!.Transform, "CameraMovePanel", BottomCentre, Centre, new Vector2(0f, -515f), new Vector2(720f, 190f));
         AddImage(swipe, ScreenSprites.Rounded(720f, 190f, 28f), CardColor, raycast: false);
         AddImage(Node(swipe.Transform, "Sign", TopCentre, TopCentre, new Vector2(0f, -20f), new Vector2(256f, 96f)), GuidanceSprites.Swipe, KeyColor, raycast: false);
         AddText(Node(swipe.Transform, "Label", BottomCentre, BottomCentre, new Vector2(0f, 14f), new Vector2(680f, 60f)), "Drag the mouse  ·  J / L  ·  right stick", 34f, TextColor, TextAlignment.MiddleCenter);
@@ -238,7 +238,7 @@ public static class TutorialContent
 
     private static GameObject Banner(Transform root, string name, string text)
     {
-        var banner = Node(root, name, TopCentre, TopCentre, new Vector2(0f, -150f), new Vector2(1300f, 170f));
+        var banner = Node(root, name, TopCentre, TopCentre, new Vector2(0f, -ScreensLayout.TutorialBannerTop), new Vector2(1300f, 170f));
         AddImage(banner, ScreenSprites.Rounded(1300f, 170f, 32f), CardColor, raycast: false);
         AddText(Inset(banner.Transform, "Text", 40f, 40f, 14f, 14f), text, 38f, TextColor, TextAlignment.MiddleCenter);
         return banner;

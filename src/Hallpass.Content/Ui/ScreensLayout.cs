@@ -345,7 +345,7 @@ public static class ScreensLayout
         twinGo.AddComponent(new TweenAnimation { Kind = TweenAnimationKind.Scale, From = new Vector3(1.2f), To = Vector3.One, Duration = 0.6f, Ease = Ease.OutBack });
         var callout = Node(tutorial.Transform, "Callout", TopRight, TopRight, new Vector2(-30f, -200f), new Vector2(760f, 150f));
         AddImage(callout, ScreenSprites.Rounded(760f, 150f, 28f), PrimaryColor, raycast: false);
-        AddText(Inset(callout.Transform, "Text", 32f, 32f, 12f, 12f), "Open your task list to see what to do next.", BodyFont, PrimaryText, TextAlignment.MiddleCenter);
+        AddText(Inset(callout.Transform, "Text", 32f, 32f, 12f, 12f), "Click Tasks to open your task list and see what to do next.", BodyFont, PrimaryText, TextAlignment.MiddleCenter);
         tutorial.SetActive(false);
 
         var arrows = Stretch(root, "TaskArrows");
@@ -358,9 +358,13 @@ public static class ScreensLayout
         return new TaskPieces(panel, card.GetComponent<RectTransform>()!, rows, texts, filler, tutorial, twin, left, right);
     }
 
+    /// <summary>Canvas pixels from the top of the screen to every tutorial step's banner.</summary>
+    public const float TutorialBannerTop = 195f;
+
     private static (GameObject Banner, Text Text) BuildTutorialBanner(Transform root)
     {
-        var banner = Node(root, "TutorialStep1", TopCentre, TopCentre, new Vector2(0f, -150f), new Vector2(1300f, 170f));
+        // Below the HUD's top-right buttons and their key caps, so that the banner hides none of them.
+        var banner = Node(root, "TutorialStep1", TopCentre, TopCentre, new Vector2(0f, -TutorialBannerTop), new Vector2(1300f, 170f));
         AddImage(banner, ScreenSprites.Rounded(1300f, 170f, 32f), CardColor, raycast: false);
         var text = AddText(Inset(banner.Transform, "TutorialStep1Name", 40f, 40f, 14f, 14f), string.Empty, BodyFont, BodyColor, TextAlignment.MiddleCenter);
         banner.SetActive(false);
