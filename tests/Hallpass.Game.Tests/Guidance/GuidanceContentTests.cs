@@ -30,6 +30,38 @@ public sealed class GuidanceContentTests
     }
 
     [Fact]
+    public void WhileTheHudIsAwayTheStepsOpenScreenTurnsTheCameraAndTheJoystickStillTakesItsPresses()
+    {
+        var play = GamePlaythrough.Install().Open(GameScene.BuildIndex);
+        play.Click(play.ButtonOn(play.Ui.mainMenuPanel!, "PlayButton"));
+        play.Press(Engine.Input.Key.Escape); // skips the intro
+        play.RunUntil(() => play.Ui.namePanel!.ActiveSelf, 2f, "the name entry");
+        play.World.Input.AddText("Ana");
+        play.Run(0.1f);
+        play.Press(Engine.Input.Key.Enter);
+        var tutorial = TutorialManager.instance!;
+        tutorial.UpdateTutorialStep(false); // on to the swipe
+        play.Run(0.1f);
+        Assert.False(play.Ui.hud!.ActiveInHierarchy);
+        var raycaster = UiSystem.Of(play.World).Raycaster;
+        var hits = new List<UiRaycastResult>();
+
+        raycaster.Raycast(new Vector2(960f, 540f), hits);
+        Assert.Equal("TutorialLookArea", hits[0].GameObject.Name);
+        raycaster.Raycast(new Vector2(300f, 250f), hits);
+        Assert.Equal("Joystick", hits[0].GameObject.Tag);
+
+        // Once the step that needs the inventory brings the HUD back, the HUD's own look area is the one.
+        tutorial.UpdateTutorialStep(false);
+        tutorial.UpdateTutorialStep(false);
+        tutorial.UpdateTutorialStep(false);
+        play.Run(0.1f);
+        Assert.Equal(4, tutorial.currentTutorialIdx);
+        raycaster.Raycast(new Vector2(960f, 540f), hits);
+        Assert.DoesNotContain(hits, h => h.GameObject.Name == "TutorialLookArea");
+    }
+
+    [Fact]
     public void LevelTwoHasItsHintObjectsAndTheHintButtonSaysNoAdvert()
     {
         var play = GamePlaythrough.Install(() => DevShortcuts.StartOnLevel(2)).Open(GameScene.BuildIndex);
