@@ -116,6 +116,23 @@ public sealed class MarkerTests
     }
 
     [Fact]
+    public void AMarkerAtTheEdgeAllocatesNothingPerFrameOnceWarm()
+    {
+        var screen = new GameObject("Hud", world);
+        screen.AddComponent(new Canvas());
+        var look = new GameObject("LookArea", screen.Transform);
+        look.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+        look.AddComponent(new Image { Color = Color.Clear });
+        Assert.Equal(2, DrawMarkerAt(new Vector3(-1000f, 0f, 10f)).Count);
+        world.Step(10, 0.1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(50, 0.1f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void AMarkerRegistersOnceAndFindsTheCamerasMarkerComponent()
     {
         var marker = Target(new Vector3(0f, 0f, 10f)).GetComponent<OffscreenMarker>()!;
