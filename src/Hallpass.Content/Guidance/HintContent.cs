@@ -1,9 +1,8 @@
-using System.Numerics;
 using Hallpass.Content.Npc;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
-using Hallpass.Engine.Rendering;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Rendering;
 using Hallpass.Game.Dialogue;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
@@ -38,7 +37,10 @@ public static class HintContent
 
     public const int JanitorHint = ZoeHint + 1;
 
-    /// <param name="people">The school's people and vending machines, whose talks and panels are level one's first goals.</param>
+    /// <summary>
+    /// The hint manager with the Hint button bound, and both levels' hint objects; <paramref name="people"/>
+    /// (the school's people and vending machines) are level one's first goals.
+    /// </summary>
     public static HintManager Build(World world, HudWidgets hud, IReadOnlyList<LevelManager> levels, People? people = null)
     {
         ArgumentNullException.ThrowIfNull(world);

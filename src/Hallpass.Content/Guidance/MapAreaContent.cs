@@ -30,12 +30,14 @@ public static class MapAreaContent
         ArgumentNullException.ThrowIfNull(plan);
         ArgumentNullException.ThrowIfNull(map);
         var areas = new List<PlayerMarkerAdjustment>(plan.Rooms.Count);
+        for (var layer = 0; layer < 32; layer++)
+            world.Physics.IgnoreLayerCollision(GameLayers.PlayerAreas, layer, layer != GameLayers.Player);
         foreach (var room in plan.Rooms)
         {
             if (LargestRectangle(plan, room.Id) is not { } cells)
                 continue;
             var marker = Marker(map.Transform, plan, room, cells);
-            var volume = new GameObject(VolumePrefix + room.Id, world) { Layer = GameLayers.Volumes };
+            var volume = new GameObject(VolumePrefix + room.Id, world) { Layer = GameLayers.PlayerAreas };
             volume.Transform.Position = new Vector3(cells.X + (cells.Width / 2f), 1f, cells.Y + (cells.Height / 2f));
             volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(cells.Width, 2f, cells.Height) });
             areas.Add(volume.AddComponent(new PlayerMarkerAdjustment { playerMarkerLevelOne = marker, playerMarkerLevelTwo = marker }));

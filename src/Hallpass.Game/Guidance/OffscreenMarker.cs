@@ -3,7 +3,6 @@ using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Rendering;
-using Hallpass.Engine.UI;
 
 namespace Hallpass.Game.Guidance;
 
@@ -63,7 +62,7 @@ public sealed class OffscreenMarker : Component
     public const int HudSortOrder = 0;
 
     private readonly List<MeshRenderer> renderers = new();
-    private readonly List<UiRaycastResult> uiHits = new();
+    private readonly List<Engine.UI.UiRaycastResult> uiHits = new();
 
     protected override void Start()
     {
@@ -153,7 +152,7 @@ public sealed class OffscreenMarker : Component
         if (camera is null || IsHidden)
             return;
 
-        var draw = UiSystem.Of(World).Immediate;
+        var draw = World.Ui.Immediate;
         var h = camera.PixelRect.Height;
         for (var i = _trackedObjects.Count - 1; i >= 0; i--)
         {
@@ -186,10 +185,7 @@ public sealed class OffscreenMarker : Component
     /// </summary>
     private bool UnderAScreen(Vector2 canvasPoint)
     {
-        if (UiSystem.Of(World).Raycaster.Raycast(canvasPoint, uiHits) == 0)
-            return false;
-        var canvas = uiHits[0].GameObject.GetComponentInParent<Canvas>();
-        return canvas is not null && canvas.SortOrder > HudSortOrder;
+        return World.Ui.Raycaster.Raycast(canvasPoint, uiHits) > 0 && uiHits[0].SortOrder > HudSortOrder;
     }
 
     private void SetCameraHidden(bool hidden)

@@ -43,7 +43,7 @@ public sealed class GuidanceContentTests
         tutorial.UpdateTutorialStep(false); // on to the swipe
         play.Run(0.1f);
         Assert.False(play.Ui.hud!.ActiveInHierarchy);
-        var raycaster = UiSystem.Of(play.World).Raycaster;
+        var raycaster = play.World.Ui.Raycaster;
         var hits = new List<UiRaycastResult>();
 
         raycaster.Raycast(new Vector2(960f, 540f), hits);
@@ -157,6 +157,12 @@ public sealed class GuidanceContentTests
         Assert.False(Ring("library").ActiveSelf);
         Assert.True(Ring("corridor").ActiveSelf);
         Assert.Single(map.GameObject.GetComponentsInChildren<Text>(includeInactive: true), t => t.Content.StartsWith("You are in", StringComparison.Ordinal) && t.Transform.Parent!.GameObject.ActiveSelf);
+
+        // Room-sized, they meet the player only: a classroom's teaching volume or an NPC's stumble volume
+        // would otherwise go off for the room itself.
+        var physics = play.World.Physics;
+        Assert.False(physics.GetIgnoreLayerCollision(Game.Shared.GameLayers.PlayerAreas, Game.Shared.GameLayers.Player));
+        Assert.All(new[] { Game.Shared.GameLayers.Volumes, Game.Shared.GameLayers.Npc, Game.Shared.GameLayers.Stumble, Game.Shared.GameLayers.Default }, l => Assert.True(physics.GetIgnoreLayerCollision(Game.Shared.GameLayers.PlayerAreas, l)));
     }
 
     [Fact]
