@@ -64,6 +64,9 @@ public sealed class Walker
         doorPresses = 0;
     }
 
+    /// <summary>Moves the goal without starting over (someone walking about); the next replan heads there.</summary>
+    public void Retarget(Vector3 target) => goal = target;
+
     public StepStatus Tick(BotContext ctx)
     {
         var view = ctx.View;

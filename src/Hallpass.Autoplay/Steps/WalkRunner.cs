@@ -5,7 +5,8 @@ namespace Hallpass.Autoplay.Steps;
 
 /// <summary>
 /// <c>walk TARGET [front METRES] [near METRES] [fast]</c>: to a plan marker, an object or <c>x,z</c>; <c>front</c>
-/// stands that far out along the marker's facing; <c>fast</c> sprints in bursts the stamina bar allows.
+/// stands that far out along the marker's facing; <c>fast</c> sprints in bursts the stamina bar allows. An
+/// object target is followed where it goes, so the bot can walk up to the janitor on his rounds.
 /// </summary>
 public sealed class WalkRunner(WalkStep step) : StepRunner(step)
 {
@@ -42,6 +43,10 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
             Doing = $"walking to {Walker.Where(goal)}";
             started = true;
         }
+
+        // A person (not a plan marker) may walk on meanwhile: keep heading for where they are now.
+        if (ctx.View.Plan.FindMarker(Step.Args[0]) is null && Goal(ctx.View) is { } moved)
+            walker.Retarget(moved);
 
         var status = walker.Tick(ctx);
         if (status.State != StepState.Done)

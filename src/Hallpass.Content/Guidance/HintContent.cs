@@ -16,8 +16,11 @@ namespace Hallpass.Content.Guidance;
 /// </summary>
 public static class HintContent
 {
-    /// <summary>Level two's goals in the order the player meets them; each reports its hint when picked up.</summary>
-    public static readonly IReadOnlyList<string> LevelTwoGoals = ["Closet Key", "Blower", "Papers"];
+    /// <summary>
+    /// Level two's goals in the order the player meets them; each reports its hint when picked up. The
+    /// ClosetKey is the janitor's to give, not a thing to find.
+    /// </summary>
+    public static readonly IReadOnlyList<string> LevelTwoGoals = ["Blower", "Papers"];
 
     public static HintManager Build(World world, HudWidgets hud, IReadOnlyList<LevelManager> levels)
     {

@@ -24,6 +24,7 @@ public static class LevelErrands
     public const string LabKeypadName = "LabKeypad";
     public const string SecuritySpotName = "SecurityDoorSpot";
     public const string ArtTableDrawersName = "ArtTableDrawers";
+    public const string ArtTableTopDrawerName = "ArtTableTopDrawer";
     public const string LibraryCabinetName = "LibraryCabinet";
     public const string SupplyCabinetName = "LabSupplyCabinet";
 
@@ -103,6 +104,8 @@ public static class LevelErrands
         var marker = plan.Marker("drawer.artTable");
         var drawers = PropsContent.BuildDrawerUnit(parent, ArtTableDrawersName, FurnitureContent.ArtTableDrawerPosition(marker), marker.YawDegrees, drawers: 2);
         var top = drawers[^1];
+        // Named on its own so it can be told from the drawer below it.
+        top.GameObject.Name = ArtTableTopDrawerName;
         var glitter = ItemsContent.BuildItem(parent, ItemsEnums.Glitter, top.Transform.Position, proximity: false);
         glitter.drawer = top;
         if (taskNumber >= 0)

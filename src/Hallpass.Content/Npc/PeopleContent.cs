@@ -36,9 +36,13 @@ public static class PeopleContent
     /// <summary>Side of the square talk zone round a partner, in metres.</summary>
     public const float TalkZoneSize = 3.2f;
 
-    /// <summary>"Trade the sandwich with Zoe" and "Trade a soda can with the janitor" on both levels' lists.</summary>
+    /// <summary>"Trade the sandwich with Zoe" and "Trade a soda can with the janitor" on level one's list.</summary>
     public const int ZoeTask = 1;
     public const int JanitorTask = 2;
+
+    /// <summary>Level two's list has no task of its own for buying, so both trades sit one row higher.</summary>
+    public const int ZoeTaskLevelTwo = 0;
+    public const int JanitorTaskLevelTwo = 1;
 
     public const string ZoeName = "Zoe";
     public const string JanitorName = "Janitor";
@@ -76,8 +80,7 @@ public static class PeopleContent
         var panels = DialogueLayout.Build(world, DialogueLines.School);
         var shop = VendingContent.Build(world, plan, screens);
         var rewards = new GameObject("TradeRewards", world).Transform;
-        // Level two's ClosetKey still waits behind its corridor locker door; the janitor has none to give there yet.
-        var closetKey = PrefManager.LevelNumber == 2 ? null : Reward(rewards, ItemsEnums.ClosetKey);
+        var closetKey = Reward(rewards, ItemsEnums.ClosetKey);
         var labKey = Reward(rewards, ItemsEnums.LabKey);
 
         var students = new List<StudentNPC>();
@@ -108,7 +111,7 @@ public static class PeopleContent
         var zoeZone = TalkZone(zoe.GameObject, panels.Student.GameObject, ZoeName, janitor: null);
         panels.Student.rightCharacterObject = zoeZone.GameObject;
         panels.Student.itemToReceive = labKey;
-        panels.Student.taskNumber = ZoeTask;
+        panels.Student.taskNumber = PrefManager.LevelNumber == 2 ? ZoeTaskLevelTwo : ZoeTask;
 
         var pool = Pool(world, plan);
         var janitorMarker = plan.Marker("npc.janitor");
@@ -117,7 +120,7 @@ public static class PeopleContent
         panels.Janitor.rightCharacterObject = janitorZone.GameObject;
         panels.Janitor.itemToReceive = closetKey;
         panels.Janitor.taskNumberLevelOne = JanitorTask;
-        panels.Janitor.taskNumberLevelTwo = JanitorTask;
+        panels.Janitor.taskNumberLevelTwo = JanitorTaskLevelTwo;
 
         // The tutorial's janitor waits in the lobby for the new kid; he has no rounds to walk, and his talk
         // reports to the tutorial. The scene is built anew once the tutorial is over.

@@ -1,5 +1,7 @@
 using Hallpass.Autoplay;
 using Hallpass.Game.Flow;
+using Hallpass.Game.Interaction.Items;
+using Hallpass.Game.Shared;
 
 namespace Hallpass.Game.Tests.Autoplay;
 
@@ -9,9 +11,14 @@ public sealed class LevelTwoAutoplayTests
 {
     public const double TenMinutes = 600;
 
+    /// <summary>Every seed wins: the goods bought at the machines, both trades through the talk panels, the fan.</summary>
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
     public void TheBotWinsTheConfettiStormOnTheLevelCompleteScreen(int seed)
     {
         var walkthrough = WalkthroughCatalog.Load("level2-confetti-storm")!;
@@ -25,5 +32,9 @@ public sealed class LevelTwoAutoplayTests
         Assert.True(run.Play.Ui.levelCompletePanel!.ActiveSelf);
         Assert.Equal(3, PrefManager.LevelNumber);
         Assert.Equal(walkthrough.Steps.Count, run.Bot.CurrentStep!.Number);
+        // Every task of the list was ticked on the way, the two trades among them.
+        var tasks = Content.Levels.LevelContent.LevelTwo.Tasks.Count;
+        Assert.All(Enumerable.Range(0, tasks), i => Assert.True(run.Play.Ui.checkmark[i].ActiveSelf, $"task {i} '{Content.Levels.LevelContent.LevelTwo.Tasks[i]}' was not ticked"));
+        Assert.True(InventoryManager.instance!.CheckItem(ItemsEnums.LabKey), "Zoe's key is not in the bar");
     }
 }

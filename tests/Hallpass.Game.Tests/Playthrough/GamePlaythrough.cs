@@ -47,6 +47,9 @@ internal sealed class GamePlaythrough
         MiniObjectiveHandler.Instance = null;
         UIManager.instance = null;
         SoundManager.instance = null;
+        // The first panel created keeps the singleton while it lives, and an earlier test's world never dies.
+        Hallpass.Game.Dialogue.DialogueManager.instance = null;
+        Hallpass.Game.Dialogue.DialogueManagerNPC.instance = null;
         Hallpass.Game.Services.Analytics.instance = null;
         saves?.Invoke();
 

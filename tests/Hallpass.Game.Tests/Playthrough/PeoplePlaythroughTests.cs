@@ -38,9 +38,20 @@ public sealed class PeoplePlaythroughTests
         play.Press(Key.Escape);
         Assert.False(vending.ActiveSelf);
 
-        // The soda machine, bought with Enter.
-        StandInFrontOf(play, "SodaMachine");
+        // A step along the wall to the soda machine, bought with Enter: E there opens the soda side.
+        var soda = play.World.Find("SodaMachine")!.Transform;
+        var player = play.Game.playerController!.Transform;
+        var from = player.Position;
+        var to = soda.Position + soda.Forward;
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            player.Position = Vector3.Lerp(from, to, frame / 40f);
+            play.World.Step();
+        }
+
+        play.Run(0.3f);
         play.Press(Key.E);
+        Assert.True(play.ButtonOn(vending, "SodaCanBuyButton").GameObject.ActiveInHierarchy, "E opened the sandwich side next to the soda machine");
         Assert.True(vending.ActiveSelf);
         play.Run(0.2f);
         play.Press(Key.Enter);

@@ -33,13 +33,10 @@ public sealed class PrankPlaythroughTests
             play.Run(0.1f);
         }
 
-        // The key waits behind a locker door: untouchable until the door is open.
-        var key = Item(ItemsEnums.ClosetKey);
-        Assert.False(key.BoxCollider!.Enabled);
-        play.World.Find(LevelTwoScenario.KeyLocker)!.GetComponentInChildren<DoorOpener>()!.OpenDoor();
-        play.Run(0.6f);
-        Assert.True(key.BoxCollider.Enabled);
-        key.PickUpItem();
+        // The key is the janitor's: nowhere in the school until his trade hands it over.
+        Assert.DoesNotContain(play.World.FindObjectsOfType<PickableItem>(), i => i.itemName == ItemsEnums.ClosetKey);
+        var janitor = play.World.FindObjectsOfType<Game.Dialogue.DialogueManager>(includeInactive: true).Single();
+        inventory.AddItem(janitor.itemToReceive!);
         Assert.True(inventory.CheckItem(ItemsEnums.ClosetKey));
 
         var closet = play.World.Find("door.closet")!.GetComponentInChildren<DoorOpener>(includeInactive: true)!;
