@@ -412,6 +412,7 @@ public static class ScreensLayout
         var store = MakeButton(card.Transform, "GetCouponsButton", "Get coupons", Style.Secondary, new Vector2(250f, -250f), new Vector2(460f, 120f), ButtonFont);
         store.OnClick.AddListener(ui.OpenStorePanel);
         var close = CloseButton(card.Transform, panel);
+        close.GameObject.AddComponent<PadBackShortcut>();
 
         panel.SetActive(false);
         return new VendingPieces(panel, soda, sandwich, buySoda, buySandwich, price, store, close, burst);
