@@ -38,12 +38,15 @@ internal static class PostcardHost
         DevShortcuts.StartOnLevel(PostcardCatalog.Level);
         // The consent question is answered (as no), so its form never covers a view.
         PrefManager.AdConsentChoice = (int)ConsentChoice.Declined;
+        // Nor does level one's first-time pointer at the task list, whose callout sits over the views.
+        PrefManager.LevelOneTutorial = false;
         world.Scenes.LoadImmediately(GameScene.BuildIndex);
 
         var plan = SchoolPlan.Load();
         var frame = 0;
         var index = -1;
         double shotAt = 0;
+        double talkAt = double.NaN;
         var written = 0;
         string? pending = null;
         var code = WindowedHost.Run(world, options with { Frames = null, ScreenshotPath = null }, new WindowHooks(null, backend =>
@@ -58,6 +61,12 @@ internal static class PostcardHost
                 if (backend.LastScreenshot == pending)
                     written++;
                 pending = null;
+            }
+
+            if (!double.IsNaN(talkAt) && world.Time.Time >= talkAt)
+            {
+                talkAt = double.NaN;
+                PressTalk();
             }
 
             if (index < 0 || world.Time.Time >= shotAt)
@@ -75,12 +84,22 @@ internal static class PostcardHost
                     return false;
                 Place(world, plan, cards[index]);
                 shotAt = world.Time.Time + cards[index].Seconds;
+                // The Talk button grows in over half a second once the zone has noticed the player.
+                talkAt = cards[index].Talks ? world.Time.Time + 0.7 : double.NaN;
             }
 
             return true;
         }));
         Log.Info($"Postcards: {written} of {cards.Count} written to {folder}.");
         return code != 0 ? code : written == cards.Count ? 0 : 4;
+    }
+
+    private static void PressTalk()
+    {
+        if (UIManager.instance?.dialogueButton?.GetComponent<Hallpass.Engine.UI.Button>() is { } talk)
+            talk.Click();
+        else
+            Log.Warning("Postcards: no Talk button to press.");
     }
 
     private static void Place(World world, FloorPlan plan, Postcard card)

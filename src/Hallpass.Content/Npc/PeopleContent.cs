@@ -48,12 +48,14 @@ public static class PeopleContent
     public const string JanitorName = "Janitor";
     public const string TutorialJanitorName = "TutorialJanitorNpc";
 
+    // Students wear the school's yellows: the blues and greens they had vanished against the corridor's
+    // lockers, and no grown-up, nor Zoe's pink, wears yellow.
     private static readonly Color[] Hoodies =
     [
-        new(0.2f, 0.62f, 0.68f),
-        new(0.28f, 0.5f, 0.82f),
-        new(0.22f, 0.7f, 0.52f),
-        new(0.35f, 0.45f, 0.7f),
+        new(0.96f, 0.8f, 0.22f),
+        new(0.88f, 0.68f, 0.12f),
+        new(0.98f, 0.88f, 0.45f),
+        new(0.8f, 0.74f, 0.28f),
     ];
 
     private static readonly Color Jeans = new(0.24f, 0.32f, 0.52f);
@@ -200,7 +202,9 @@ public static class PeopleContent
     {
         var figure = zoe.Transform.Find("Figure")!;
         var head = figure.Find("Head")!;
-        NpcFigure.Part(figure, "LabCoat", MeshPrimitives.Box(new Vector3(0.5f, 0.75f, 0.44f)), LabCoat, new Vector3(0f, 0.62f, 0f));
+        // Shoulders to mid-thigh over her pink top, which shows down the open front.
+        NpcFigure.Part(figure, "LabCoat", MeshPrimitives.Box(new Vector3(0.44f, 0.74f, 0.34f)), LabCoat, new Vector3(0f, 0.92f, 0f));
+        NpcFigure.Part(figure, "CoatOpening", MeshPrimitives.Box(new Vector3(0.12f, 0.5f, 0.02f)), DialogueLayout.ZoeColor, new Vector3(0f, 1.02f, 0.17f));
         foreach (var side in new[] { -1f, 1f })
             NpcFigure.Part(head, "Glasses", MeshPrimitives.Sphere(0.035f), Dark, new Vector3(side * 0.07f, 0.03f, 0.165f));
     }
