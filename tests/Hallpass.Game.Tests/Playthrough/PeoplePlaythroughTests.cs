@@ -190,6 +190,9 @@ public sealed class PeoplePlaythroughTests
         play.Press(Key.T);
         Assert.True(panel.GameObject.ActiveSelf, "the talk did not open");
         Assert.False(GameManager.instance!.playerController!.ActiveSelf);
+        // The HUD under the talk keeps its keys to itself: Tab opens no map over it.
+        play.Press(Key.Tab);
+        Assert.False(play.Ui.mapPanel!.ActiveSelf, "Tab opened the map over the talk");
         for (var exchange = 0; exchange < 3; exchange++)
         {
             if (exchange == 2)
