@@ -101,7 +101,7 @@ public sealed class ReachPlaythroughTests
     public void AtTheKeyLockerTheDoorButtonShowsFOpensItAndAClickOnTheKeyTakesIt()
     {
         var play = GamePlaythrough.StartLevel(2);
-        var locker = play.World.Find(LevelTwoScenario.SecurityKeyLocker)!;
+        var locker = play.World.Find(LevelTwoScenario.SecurityKeyLocker(Content.FloorPlans.SchoolPlan.Load()))!;
         var door = locker.GetComponentInChildren<DoorOpener>()!;
         var key = play.World.FindObjectsOfType<PickableItem>(includeInactive: true).Single(i => i.itemName == ItemsEnums.SecurityRoomKey);
 
