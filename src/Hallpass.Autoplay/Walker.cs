@@ -404,7 +404,7 @@ public sealed class Walker
     private static string DoorName(DoorOpener d) => d.Transform.Parent?.GameObject.Name ?? d.Name;
 
     private static string Tooltip() =>
-        Hallpass.Game.Ui.UIManager.instance?.tooltipText is { Content.Length: > 0 } text && text.GameObject.ActiveInHierarchy ? $" (the screen says \"{text.Content}\")" : string.Empty;
+        Hallpass.Game.Ui.UIManager.Live?.tooltipText is { Content.Length: > 0 } text && text.GameObject.ActiveInHierarchy ? $" (the screen says \"{text.Content}\")" : string.Empty;
 
     public static string Where(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.0}, {p.Z:0.0})");
 }

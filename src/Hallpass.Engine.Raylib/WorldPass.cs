@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Rendering;
-using Hallpass.Engine.UI;
 using Rl = Raylib_cs;
 
 namespace Hallpass.Engine.Raylib;
@@ -70,7 +69,7 @@ internal sealed unsafe class WorldPass : IDisposable
     /// <summary>Uploads happen lazily here; the pass allocates nothing once every mesh is on the GPU.</summary>
     public void Draw(World world, Vector2 windowSize, long frame)
     {
-        var registry = RenderRegistry.Of(world);
+        var registry = world.RenderRegistry;
         var camera = registry.MainCamera;
         DrawnRenderers = 0;
         CulledRenderers = 0;
@@ -111,7 +110,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
             var gpu = meshes.Get(mesh, frame);
             litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(r.Color);
-            litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = r.Texture is null ? white : textures.Get(r.Texture);
+            litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = r.Texture is null ? white : textures.Get(r.Texture, frame);
             SetTextured(r.Texture is not null);
             SetEmission(r.Emission);
             var transform = Matrix4x4.Transpose(model);
@@ -132,7 +131,10 @@ internal sealed unsafe class WorldPass : IDisposable
             Rl.Rlgl.Viewport(0, 0, (int)windowSize.X, (int)windowSize.Y);
 
         if (frame % 300 == 0)
+        {
             meshes.Sweep(frame);
+            textures.Sweep(frame);
+        }
     }
 
     /// <summary>A frame with the world hidden: nothing drawn, nothing culled.</summary>

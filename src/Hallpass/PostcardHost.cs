@@ -5,6 +5,7 @@ using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Services.Ads;
 using Hallpass.Game.Flow;
@@ -23,7 +24,7 @@ internal static class PostcardHost
     // Frames for the scene to come up and the level to start before the first view.
     private const int SettleFrames = 45;
 
-    public static int Run(World world, CommandLineOptions options, string folder)
+    public static int Run(Func<IPlatformBackend, World> makeWorld, CommandLineOptions options, string folder)
     {
         var cards = options.Postcard is { } only ? PostcardCatalog.All.Where(p => string.Equals(p.Name, only, StringComparison.OrdinalIgnoreCase)).ToList() : [.. PostcardCatalog.All];
         if (cards.Count == 0)
@@ -40,7 +41,13 @@ internal static class PostcardHost
         PrefManager.AdConsentChoice = (int)ConsentChoice.Declined;
         // Nor does level one's first-time pointer at the task list, whose callout sits over the views.
         PrefManager.LevelOneTutorial = false;
-        world.Scenes.LoadImmediately(GameScene.BuildIndex);
+        World world = null!;
+        World Start(IPlatformBackend platform)
+        {
+            world = makeWorld(platform);
+            world.Scenes.LoadImmediately(GameScene.BuildIndex);
+            return world;
+        }
 
         var plan = SchoolPlan.Load();
         var frame = 0;
@@ -49,11 +56,11 @@ internal static class PostcardHost
         double talkAt = double.NaN;
         var written = 0;
         string? pending = null;
-        var code = WindowedHost.Run(world, options with { Frames = null, ScreenshotPath = null }, new WindowHooks(null, backend =>
+        var code = WindowedHost.Run(Start, options with { Frames = null, ScreenshotPath = null }, new WindowHooks(null, backend =>
         {
             frame++;
             if (frame == 2)
-                UIManager.instance?.ObjectiveNextBtnClick();
+                UIManager.Live?.ObjectiveNextBtnClick();
             if (frame < SettleFrames)
                 return true;
             if (pending is not null)

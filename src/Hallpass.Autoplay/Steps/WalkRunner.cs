@@ -4,9 +4,9 @@ using System.Numerics;
 namespace Hallpass.Autoplay.Steps;
 
 /// <summary>
-/// <c>walk TARGET [front METRES] [near METRES] [fast]</c>: to a plan marker, an object or <c>x,z</c>; <c>front</c>
-/// stands that far out along the marker's facing; <c>fast</c> sprints in bursts the stamina bar allows. An
-/// object target is followed where it goes, so the bot can walk up to the janitor on his rounds.
+/// <c>walk TARGET [front METRES] [near METRES] [fast] [follow]</c>: to a plan marker, an object or <c>x,z</c>;
+/// <c>front</c> stands that far out along the marker's facing; <c>fast</c> sprints in bursts the stamina bar
+/// allows; <c>follow</c> keeps heading for an object where it goes, as for the janitor on his rounds.
 /// </summary>
 public sealed class WalkRunner(WalkStep step) : StepRunner(step)
 {
@@ -17,14 +17,14 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
 
     public static string? CheckArgs(IReadOnlyList<string> args)
     {
-        if (args.Count == 0 || args[0] is "front" or "near" or "fast")
-            return "walk takes a target, then optionally 'front METRES', 'near METRES' and 'fast'";
+        if (args.Count == 0 || args[0] is "front" or "near" or "fast" or "follow")
+            return "walk takes a target, then optionally 'front METRES', 'near METRES', 'fast' and 'follow'";
         for (var i = 1; i < args.Count; i++)
         {
-            if (args[i] == "fast")
+            if (args[i] is "fast" or "follow")
                 continue;
             if (args[i] is not ("front" or "near") || i + 1 >= args.Count || !float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-                return $"walk: expected 'front METRES', 'near METRES' or 'fast', got '{string.Join(' ', args.Skip(i))}'";
+                return $"walk: expected 'front METRES', 'near METRES', 'fast' or 'follow', got '{string.Join(' ', args.Skip(i))}'";
             i++;
         }
 
@@ -44,8 +44,8 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
             started = true;
         }
 
-        // A person (not a plan marker) may walk on meanwhile: keep heading for where they are now.
-        if (ctx.View.Plan.FindMarker(Step.Args[0]) is null && Goal(ctx.View) is { } moved)
+        // Someone on the move: keep heading for where they are now.
+        if (Step.Args.Contains("follow") && ctx.View.Plan.FindMarker(Step.Args[0]) is null && Goal(ctx.View) is { } moved)
             walker.Retarget(moved);
 
         var status = walker.Tick(ctx);

@@ -24,7 +24,7 @@ public static class LevelErrands
     public const string LabKeypadName = "LabKeypad";
     public const string SecuritySpotName = "SecurityDoorSpot";
     public const string ArtTableDrawersName = "ArtTableDrawers";
-    public const string ArtTableTopDrawerName = "ArtTableTopDrawer";
+    public const string GlitterDrawerName = "ArtTableTopDrawer";
     public const string LibraryCabinetName = "LibraryCabinet";
     public const string SupplyCabinetName = "LabSupplyCabinet";
 
@@ -78,7 +78,7 @@ public static class LevelErrands
                 npcVolume?.SetActive(false);
                 if (!lab.isOpen)
                     lab.OpenDoorAIWithoutSound();
-                SoundManager.instance?.PlayDoorSound();
+                SoundManager.Live?.PlayDoorSound();
             });
         }
 
@@ -110,7 +110,7 @@ public static class LevelErrands
         var drawers = PropsContent.BuildDrawerUnit(parent, ArtTableDrawersName, FurnitureContent.ArtTableDrawerPosition(marker), marker.YawDegrees, drawers: 2);
         var top = drawers[^1];
         // Named on its own so it can be told from the drawer below it.
-        top.GameObject.Name = ArtTableTopDrawerName;
+        top.GameObject.Name = GlitterDrawerName;
         var glitter = ItemsContent.BuildItem(parent, ItemsEnums.Glitter, top.Transform.Position, proximity: false);
         glitter.drawer = top;
         if (taskNumber >= 0)

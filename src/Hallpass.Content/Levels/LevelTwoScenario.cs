@@ -20,8 +20,8 @@ namespace Hallpass.Content.Levels;
 /// </summary>
 public static class LevelTwoScenario
 {
-    /// <summary>The plan's marker of the SecurityRoomKey; its <c>container</c> names the corridor locker that keeps it.</summary>
-    public const string SecurityKeyMarker = "item.securityRoomKey";
+    /// <summary>The corridor locker that keeps the SecurityRoomKey.</summary>
+    public const string SecurityKeyLocker = "locker.21";
 
     public const string FanSpotName = "FanSpot";
     public const string ChairSpotName = "ChairSpot";
@@ -77,19 +77,12 @@ public static class LevelTwoScenario
         PrankScenes.Build(level.cutsceneTwo!, PrankLook.SparklyChair, seat, seat + new Vector3(2.4f, 1.2f, 1.6f));
     }
 
-    /// <summary>The corridor locker that keeps the SecurityRoomKey, as the plan has it.</summary>
-    public static string SecurityKeyLocker(FloorPlan plan)
-    {
-        ArgumentNullException.ThrowIfNull(plan);
-        return plan.Marker(SecurityKeyMarker)["container"] ?? string.Empty;
-    }
-
     /// <summary>The SecurityRoomKey behind its locker door, the door's key spot and the CCTV close-up of her route.</summary>
     private static void BuildSecurityRoom(World world, FloorPlan plan, IReadOnlyDictionary<string, DoorOpener> doors, Transform parent)
     {
         var room = new GameObject("SecurityRoom", parent).Transform;
-        var key = ItemsContent.BuildItem(room, ItemsEnums.SecurityRoomKey, plan.Marker(SecurityKeyMarker).Position + new Vector3(0f, 1f, 0f), proximity: false);
-        LevelErrands.KeepBehindLockerDoor(world, SecurityKeyLocker(plan), key);
+        var key = ItemsContent.BuildItem(room, ItemsEnums.SecurityRoomKey, plan.Marker(SecurityKeyLocker).Position + new Vector3(0f, 1f, 0f), proximity: false);
+        LevelErrands.KeepBehindLockerDoor(world, SecurityKeyLocker, key);
         LevelErrands.SecurityDoorSpot(room, plan, doors);
 
         var monitor = plan.Marker("cctv.monitor");

@@ -11,7 +11,7 @@ namespace Hallpass.Content.Npc;
 /// <summary>
 /// The low-poly figure every person of the school is made of: a torso in the role's colour with a neck, a
 /// head with eyes, nose and mouth that read from a few metres, arms with hands swinging from the shoulders,
-/// and legs with shoes swinging from the hips, posed by <typeparamref name="TPose"/> from the animator. Each
+/// and legs with shoes swinging from the hips, posed by an <see cref="NpcPose"/> from the animator. Each
 /// part is one merged mesh (six draw calls a person, one more for its blob shadow). Extras (caps, hair, a brush) hang off the parts it returns.
 /// </summary>
 public static class NpcFigure

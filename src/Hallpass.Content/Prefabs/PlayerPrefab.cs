@@ -1,9 +1,9 @@
 using System.Numerics;
+using Hallpass.Content.Npc;
 using Hallpass.Engine;
 using Hallpass.Engine.Animation;
 using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Physics;
-using Hallpass.Content.Npc;
 using Hallpass.Engine.Rendering;
 using Hallpass.Game.Npc;
 

@@ -2,16 +2,15 @@ using System.Numerics;
 using Hallpass.Content.Cutscenes;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Engine;
-using Hallpass.Engine.Platform;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Input;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.Tweening;
 using Hallpass.Engine.UI;
 using Hallpass.Engine.Video;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Ui;
-
 using static Hallpass.Content.Ui.UiBuild;
 
 namespace Hallpass.Content.Ui;
@@ -434,7 +433,7 @@ public static class ScreensLayout
         close.OnClick.AddListener(ui.CloseMapPanel);
 
         var plan = SchoolPlan.Load();
-        var texture = MapTexture(plan);
+        var texture = PlanMap.For(plan, MapPixelsPerCell);
         var mapSize = new Vector2(1140f, 760f);
         var mapAt = new Vector2(40f, -160f);
         var one = MapImage(card.Transform, "MapLevelOne", texture, mapSize, mapAt, plan, "gym", "Goal: the science fair in the gym");
@@ -456,11 +455,6 @@ public static class ScreensLayout
 
         panel.SetActive(false);
         return new MapPieces(panel, texture, one, two, tutorial, close);
-    }
-
-    private static Texture MapTexture(FloorPlan plan)
-    {
-        return FloorPlanGenerator.BuildMap(plan, MapPixelsPerCell);
     }
 
     /// <summary>The map picture over the whole plan, the goal room ringed, and the goal line beside it.</summary>
@@ -945,7 +939,7 @@ public static class ScreensLayout
     /// <summary>Calls the live game manager at click time; a missing one writes a line.</summary>
     private static void Flow(Action<GameManager> action)
     {
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             action(game);
         else
             Log.Warning("Screens: no GameManager for that button.");

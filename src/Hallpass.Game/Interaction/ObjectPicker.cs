@@ -26,6 +26,9 @@ public sealed class ObjectPicker : Component
     /// <summary>The live selector; the last one created wins.</summary>
     public static ObjectPicker? instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static ObjectPicker? Live => Exists(instance) ? instance : null;
+
     public Camera? mainCamera;
 
     /// <summary>Length of the aim ray and the tap ray, in metres.</summary>
@@ -83,7 +86,7 @@ public sealed class ObjectPicker : Component
         var screen = mainCamera.ScreenSize;
         var point = new Vector2((int)screen.X / 2, ((int)screen.Y / 2) - AimBelowCentre);
         var ray = mainCamera.ScreenPointToRay(point);
-        var ui = UIManager.instance;
+        var ui = UIManager.Live;
         if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, rayDistance, rayLayer))
         {
             if (Exists(ui) && !IsDoorButtonAway(ui))
@@ -221,7 +224,7 @@ public sealed class ObjectPicker : Component
         var go = other.GameObject;
         if (go.GetComponent<DoorTriggerChecker>() is { } volume)
             doorVolume = volume;
-        var ui = Exists(UIManager.instance) ? UIManager.instance : null;
+        var ui = UIManager.Live;
         if (go.CompareTag(InteractionTags.Dustbin))
         {
             ui?.ShowDustbinHideButton();
@@ -248,7 +251,7 @@ public sealed class ObjectPicker : Component
         var go = other.GameObject;
         if (doorVolume is not null && ReferenceEquals(doorVolume.GameObject, go))
             doorVolume = null;
-        var ui = UIManager.instance;
+        var ui = UIManager.Live;
         if (!Exists(ui))
             return;
         if (go.CompareTag(InteractionTags.Dustbin))

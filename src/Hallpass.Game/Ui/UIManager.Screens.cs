@@ -191,7 +191,7 @@ public sealed partial class UIManager
 
     public void ShowIntroCutScene()
     {
-        if (SoundManager.instance is { IsDestroyed: false } sound && Exists(sound.BgAudioSource))
+        if (SoundManager.Live is { } sound && Exists(sound.BgAudioSource))
             sound.BgAudioSource.Stop();
         else
             Log.Warning($"{Name}: no background music to stop.");
@@ -231,7 +231,7 @@ public sealed partial class UIManager
         if (IsScreenObjectActive(introCutscene))
         {
             StartGame();
-            if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+            if (TutorialManager.Live is { } tutorial)
                 tutorial.StartTutorial();
             else
                 Log.Warning($"{Name}: no TutorialManager to start after the intro.");
@@ -245,7 +245,7 @@ public sealed partial class UIManager
         }
         else if (IsScreenObjectActive(successCutscene))
         {
-            if (SoundManager.instance is { IsDestroyed: false } sound)
+            if (SoundManager.Live is { } sound)
                 sound.PlayAudioClip(SoundManager.Sound.Success);
             else
                 Log.Warning($"{Name}: no SoundManager for the success sound.");
@@ -320,7 +320,7 @@ public sealed partial class UIManager
         var game = LiveGameManager();
         if (game is null)
             return;
-        if (LevelManager.instance is { IsDestroyed: false } level)
+        if (LevelManager.Live is { } level)
             StartCoroutine(game.MovePLayer(level.levelStartPosition));
         else
             Log.Warning($"{Name}: no LevelManager, so the player stays where it is.");
@@ -417,7 +417,7 @@ public sealed partial class UIManager
 
     public void OpenMapPanel()
     {
-        if (Analytics.instance is { IsDestroyed: false } analytics)
+        if (Analytics.Live is { } analytics)
             analytics.LogDesignEvent(MapButtonEvent);
         else
             Log.Warning($"{Name}: no Analytics for \"{MapButtonEvent}\".");
@@ -472,7 +472,7 @@ public sealed partial class UIManager
         SetPName();
         DisableNamePanel();
         SetScreenObject(controlButtons, true, nameof(controlButtons));
-        if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+        if (TutorialManager.Live is { } tutorial)
             tutorial.TutorialEssentials();
         else
             Log.Warning($"{Name}: no TutorialManager for the first step.");
@@ -517,7 +517,7 @@ public sealed partial class UIManager
     {
         if (!GrowTaskListPanel())
             return;
-        if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+        if (TutorialManager.Live is { } tutorial)
             tutorial.EndLevelOneTutorial();
         else
             Log.Warning($"{Name}: no TutorialManager to end the level-one guidance.");
@@ -580,7 +580,7 @@ public sealed partial class UIManager
         // no stale frame to clear here.
         if (!PrefManager.CanShowIntroCutScene)
         {
-            if (SoundManager.instance is { IsDestroyed: false } sound && Exists(sound.BgAudioSource))
+            if (SoundManager.Live is { } sound && Exists(sound.BgAudioSource))
                 sound.BgAudioSource.GameObject.SetActive(true);
             else
                 Log.Warning($"{Name}: no background music to switch on.");
@@ -635,7 +635,7 @@ public sealed partial class UIManager
 
     private void PlayBackgroundMusic()
     {
-        if (SoundManager.instance is { IsDestroyed: false } sound && Exists(sound.BgAudioSource))
+        if (SoundManager.Live is { } sound && Exists(sound.BgAudioSource))
             sound.BgAudioSource.Play();
         else
             Log.Warning($"{Name}: no background music to play.");
@@ -676,7 +676,7 @@ public sealed partial class UIManager
 
     private GameManager? LiveGameManager()
     {
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             return game;
         Log.Warning($"{Name}: no GameManager.");
         return null;

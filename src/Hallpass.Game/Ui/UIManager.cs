@@ -12,6 +12,9 @@ public sealed partial class UIManager : Component
     /// <summary>The live interface; set when the component is created, never cleared.</summary>
     public static UIManager? instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static UIManager? Live => Exists(instance) ? instance : null;
+
     protected override void Awake()
     {
         instance = this;

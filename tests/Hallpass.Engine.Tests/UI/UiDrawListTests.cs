@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Engine;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using static Hallpass.Engine.Tests.UI.UiFixture;
@@ -42,7 +41,7 @@ public class UiDrawListTests
         burst.Emit(12);
 
         var results = new List<UiRaycastResult>(64);
-        var raycaster = UiSystem.Of(world).Raycaster;
+        var raycaster = world.Ui.Raycaster;
         for (var i = 0; i < 3; i++)
         {
             canvas.BuildDrawList();
@@ -53,7 +52,7 @@ public class UiDrawListTests
         var commands = 0;
         for (var i = 0; i < 20; i++)
         {
-            commands = UiSystem.Of(world).GetCanvasesInDrawOrder()[0].BuildDrawList().Count;
+            commands = world.Ui.GetCanvasesInDrawOrder()[0].BuildDrawList().Count;
             raycaster.Raycast(Center, results);
         }
 
@@ -205,7 +204,7 @@ public class UiDrawListTests
     {
         var world = NewWorld();
         var painter = new GameObject("markers", world).AddComponent<MarkerPainter>();
-        var immediate = UiSystem.Of(world).Immediate;
+        var immediate = world.Ui.Immediate;
 
         painter.Remaining = 2;
         world.Step();
@@ -239,7 +238,7 @@ public class UiDrawListTests
         protected override void LateUpdate()
         {
             for (; Remaining > 0; Remaining--)
-                UiSystem.Of(World).Immediate.DrawTexture(null, new Vector2(100f, 100f * (3 - Remaining)), new Vector2(16f, 16f), Color.White);
+                World.Ui.Immediate.DrawTexture(null, new Vector2(100f, 100f * (3 - Remaining)), new Vector2(16f, 16f), Color.White);
         }
     }
 }

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Hallpass.Engine;
+using Hallpass.Content.Levels;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.UI;
-using Hallpass.Content.Levels;
 using Hallpass.Game.Interaction;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Items;
-using Hallpass.Game.Flow;
 using Hallpass.Game.Shared;
 
 namespace Hallpass.Game.Tests.Playthrough;
@@ -101,7 +99,7 @@ public sealed class ReachPlaythroughTests
     public void AtTheKeyLockerTheDoorButtonShowsFOpensItAndAClickOnTheKeyTakesIt()
     {
         var play = GamePlaythrough.StartLevel(2);
-        var locker = play.World.Find(LevelTwoScenario.SecurityKeyLocker(Content.FloorPlans.SchoolPlan.Load()))!;
+        var locker = play.World.Find(LevelTwoScenario.SecurityKeyLocker)!;
         var door = locker.GetComponentInChildren<DoorOpener>()!;
         var key = play.World.FindObjectsOfType<PickableItem>(includeInactive: true).Single(i => i.itemName == ItemsEnums.SecurityRoomKey);
 

@@ -3,7 +3,6 @@ using Hallpass.Content.Ui;
 using Hallpass.Engine;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Interaction.Items;
-using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Ui;
 

@@ -16,7 +16,7 @@ public sealed class InventoryKeys : Component
         var input = World.Input;
         if (input.KeyboardCaptured)
             return;
-        var target = Exists(inventory) ? inventory : InventoryManager.instance;
+        var target = Exists(inventory) ? inventory : InventoryManager.Live;
         if (!Exists(target))
             return;
         for (var i = 0; i < InventoryManager.Capacity; i++)

@@ -77,7 +77,7 @@ public sealed class StudentNPC : Component, IStumbleTarget
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
-        if (GameManager.instance is { IsDestroyed: false } game && game.playerController is { } root)
+        if (GameManager.Live is { } game && game.playerController is { } root)
             player = root.Transform;
         else
             Log.Warning($"{Name}: no player to look for.");
@@ -229,7 +229,7 @@ public sealed class StudentNPC : Component, IStumbleTarget
 
     private IEnumerator Scream()
     {
-        var sound = SoundManager.instance is { IsDestroyed: false } s ? s : null;
+        var sound = SoundManager.Live;
         PlayAudio(sound?.girlScream);
         yield return ScreamWait;
         currentState = StudentState.Wandering;
@@ -248,7 +248,7 @@ public sealed class StudentNPC : Component, IStumbleTarget
     {
         while (true)
         {
-            if (player is not null && Exists(player) && GameManager.instance?.playerStateHandler is { } state)
+            if (player is not null && Exists(player) && GameManager.Live?.playerStateHandler is { } state)
             {
                 var position = Transform.Position;
                 var dir = NpcSight.DirectionTo(position, player.Position);
