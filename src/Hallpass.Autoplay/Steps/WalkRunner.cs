@@ -4,9 +4,8 @@ using System.Numerics;
 namespace Hallpass.Autoplay.Steps;
 
 /// <summary>
-/// <c>walk TARGET [front METRES] [near METRES] [fast] [follow]</c>: to a plan marker, an object or <c>x,z</c>;
-/// <c>front</c> stands that far out along the marker's facing; <c>fast</c> sprints in bursts the stamina bar
-/// allows; <c>follow</c> keeps heading for an object where it goes, as for the janitor on his rounds.
+/// <c>walk TARGET [front METRES] [near METRES] [fast]</c>: to a plan marker, an object or <c>x,z</c>; <c>front</c>
+/// stands that far out along the marker's facing; <c>fast</c> sprints in bursts the stamina bar allows.
 /// </summary>
 public sealed class WalkRunner(WalkStep step) : StepRunner(step)
 {
@@ -17,14 +16,14 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
 
     public static string? CheckArgs(IReadOnlyList<string> args)
     {
-        if (args.Count == 0 || args[0] is "front" or "near" or "fast" or "follow")
-            return "walk takes a target, then optionally 'front METRES', 'near METRES', 'fast' and 'follow'";
+        if (args.Count == 0 || args[0] is "front" or "near" or "fast")
+            return "walk takes a target, then optionally 'front METRES', 'near METRES' and 'fast'";
         for (var i = 1; i < args.Count; i++)
         {
-            if (args[i] is "fast" or "follow")
+            if (args[i] == "fast")
                 continue;
             if (args[i] is not ("front" or "near") || i + 1 >= args.Count || !float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-                return $"walk: expected 'front METRES', 'near METRES', 'fast' or 'follow', got '{string.Join(' ', args.Skip(i))}'";
+                return $"walk: expected 'front METRES', 'near METRES' or 'fast', got '{string.Join(' ', args.Skip(i))}'";
             i++;
         }
 
@@ -43,10 +42,10 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
             Doing = $"walking to {Walker.Where(goal)}";
             started = true;
         }
-
-        // Someone on the move: keep heading for where they are now.
-        if (Step.Args.Contains("follow") && ctx.View.Plan.FindMarker(Step.Args[0]) is null && Goal(ctx.View) is { } moved)
+        else if (MovesAbout(ctx.View) && Goal(ctx.View) is { } moved)
+        {
             walker.Retarget(moved);
+        }
 
         var status = walker.Tick(ctx);
         if (status.State != StepState.Done)
@@ -71,6 +70,10 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
             point += marker.Forward * front;
         return point;
     }
+
+    // An object that is not a plan marker may be a person on the move: the walk follows where it is now.
+    private bool MovesAbout(BotView view) =>
+        !Step.Args[0].Contains(',', StringComparison.Ordinal) && view.Plan.FindMarker(Step.Args[0]) is null && !ItemNames.TryParse(Step.Args[0], out _);
 
     private float? Option(string name)
     {

@@ -45,8 +45,7 @@ public static class LevelErrands
     }
 
     /// <summary>
-    /// The lab's keypad on the corridor wall: the LabKey unlocks the lab door and swings it open, and it stays
-    /// open for good (the lab door has no button to open it again). The key came from Zoe, so it ticks her task again.
+    /// The lab's keypad on the corridor wall: the LabKey unlocks the lab door and swings it open. The key came from Zoe, so it ticks her task again.
     /// </summary>
     public static ObjectPlacer LabKeypad(Transform parent, FloorPlan plan, IReadOnlyDictionary<string, DoorOpener> doors, int zoeTask)
     {
@@ -68,14 +67,12 @@ public static class LevelErrands
 
         if (doors.TryGetValue(DoorsContent.LabDoorName, out var lab))
         {
-            var npcVolume = lab.Transform.Parent?.Find("AiDoor")?.GameObject;
             (spot.eventToPerform ??= new UiEvent()).AddListener(() =>
             {
                 lab.UnlockDoor();
-                // A student passing by may have swung it open a moment ago, its shutting 2 s later still to
-                // come: that is called off, and nobody passing opens (and so shuts) it again.
-                lab.StopAllCoroutines();
-                npcVolume?.SetActive(false);
+                // From now on an ordinary door: someone passing can swing it shut, and the player must get
+                // back in (or out) with the door button, which a keypad door never shows.
+                lab.isLabDoor = false;
                 if (!lab.isOpen)
                     lab.OpenDoorAIWithoutSound();
                 SoundManager.Live?.PlayDoorSound();

@@ -57,6 +57,7 @@ public static class GameScene
         var player = PlayerPrefab.Build(world, spawn.Position, spawn.YawDegrees);
         player.Root.Layer = GameLayers.Player;
         player.CameraRig.ObstacleMask = LayerMask.GetMask(GameLayers.Walls);
+        player.CameraRig.CharacterMask = LayerMask.GetMask(GameLayers.Npc);
         player.Controller.CollisionMask = LayerMask.GetMask(GameLayers.Walls);
         // The HUD's hide buttons carry the H key themselves.
         player.Input.HideKeyEnabled = false;

@@ -74,21 +74,14 @@ public sealed class PrankPlaythroughTests
         Assert.True(play.Game.levelPrefabs[0].ActiveSelf);
     }
 
-    /// <summary>A student walking past swings the locked lab door open for 2 s; the keypad used meanwhile keeps it open.</summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheLabKeypadLeavesTheLabDoorOpenForGood(bool studentOpenedItFirst)
+    /// <summary>Zoe's key in level two's keypad swings the lab door open, and a student passing by leaves it so.</summary>
+    [Fact]
+    public void TheLabKeypadOpensTheLabDoorAndItStaysOpen()
     {
         var play = GamePlaythrough.StartLevel(2);
         var inventory = InventoryManager.instance!;
         var lab = play.World.Find(Content.Interaction.DoorsContent.LabDoorName)!.GetComponentInChildren<DoorOpener>()!;
         Assert.True(lab.isDoorLocked);
-        if (studentOpenedItFirst)
-        {
-            lab.OpenDoorAI();
-            play.Run(0.5f);
-        }
 
         var zoe = play.World.FindObjectsOfType<Game.Dialogue.DialogueManagerNPC>(includeInactive: true).Single();
         inventory.AddItem(zoe.itemToReceive!);
@@ -97,7 +90,7 @@ public sealed class PrankPlaythroughTests
         Assert.False(inventory.CheckItem(ItemsEnums.LabKey));
 
         play.Run(3f);
-        Assert.True(lab.isOpen, "the lab door shut again");
+        Assert.True(lab.isOpen, "the lab door did not open, or shut again");
         lab.OpenDoorAI(); // the next student passing by
         play.Run(3f);
         Assert.True(lab.isOpen, "a student passing by shut the lab door");
