@@ -194,9 +194,9 @@ public sealed class HideReflex
         return spot.Name;
     }
 
-    private static bool IsHidden() => GameManager.Live is { } game && game.GetPlayerState() == TaskState.Hidden;
+    internal static bool IsHidden() => GameManager.Live is { } game && game.GetPlayerState() == TaskState.Hidden;
 
-    private static bool HideButtonShown() =>
+    internal static bool HideButtonShown() =>
         Hallpass.Game.Ui.UIManager.Live is { } ui
         && (Grown(ui.hideButtonLocker) || Grown(ui.hideButtonDustbin) || Grown(ui.hideButtonTable));
 

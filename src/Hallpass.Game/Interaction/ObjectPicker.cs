@@ -59,6 +59,9 @@ public sealed class ObjectPicker : Component
     // The room door's volume the player stands in, if any.
     private DoorTriggerChecker? doorVolume;
 
+    // The interaction button had a listener when the last frame ended: E and the pad's A go to it.
+    private bool interactionButtonBound;
+
     // One delegate for the door button: the aim re-wires it every frame and must not allocate a closure.
     private readonly Action openSelectedDoor;
 
@@ -76,6 +79,16 @@ public sealed class ObjectPicker : Component
     {
         Aim();
         DetectTap();
+        InteractAtAim();
+    }
+
+    // Read at the end of the frame, so that a press the button took this frame is not acted on twice.
+    protected override void LateUpdate() => interactionButtonBound = InteractionButtonBound();
+
+    private static Vector2 AimPoint(Camera camera)
+    {
+        var screen = camera.ScreenSize;
+        return new Vector2((int)screen.X / 2, ((int)screen.Y / 2) - AimBelowCentre);
     }
 
     private void Aim()
@@ -83,9 +96,7 @@ public sealed class ObjectPicker : Component
         if (!Exists(mainCamera))
             return;
 
-        var screen = mainCamera.ScreenSize;
-        var point = new Vector2((int)screen.X / 2, ((int)screen.Y / 2) - AimBelowCentre);
-        var ray = mainCamera.ScreenPointToRay(point);
+        var ray = mainCamera.ScreenPointToRay(AimPoint(mainCamera));
         var ui = UIManager.Live;
         if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, rayDistance, rayLayer))
         {
@@ -169,11 +180,34 @@ public sealed class ObjectPicker : Component
         return false;
     }
 
+    /// <summary>
+    /// E, or the pad's A, with no interaction button up acts on what the aim point rests on, as a click there
+    /// does: a pad has no pointer to take the key behind a locker door or open a cabinet with.
+    /// </summary>
+    private void InteractAtAim()
+    {
+        if (interactionButtonBound || !World.Input.GetActionDown(ContextAction.Interact) || !Exists(mainCamera))
+            return;
+        ActAtScreenPoint(mainCamera, AimPoint(mainCamera));
+    }
+
+    private bool InteractionButtonBound()
+    {
+        var ui = UIManager.Live;
+        if (!Exists(ui) || ui.GetInteractionButton() is not { } owner || !Exists(owner) || owner.Transform.ChildCount == 0)
+            return false;
+        return owner.Transform.GetChild(0).GameObject.GetComponent<Button>() is { } button && button.OnClick.ListenerCount > 0;
+    }
+
     private void TapAt(Vector2 position)
     {
         var camera = Camera.Main;
-        if (!Exists(camera))
-            return;
+        if (Exists(camera))
+            ActAtScreenPoint(camera, position);
+    }
+
+    private void ActAtScreenPoint(Camera camera, Vector2 position)
+    {
         var ray = camera.ScreenPointToRay(position);
         if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, rayDistance, rayLayer))
             return;

@@ -244,6 +244,10 @@ public sealed class TeacherNPC : Component, IStumbleTarget
 
     public void canStumble(bool isBack)
     {
+        // A call to a point not yet taken up would be overwritten and lost (the lure the player set off);
+        // once walking there a stumble request is overwritten anyway.
+        if (currentState == TeacherState.ComeToAPoint)
+            return;
         if (NpcStumble.TryAccept(this, animator, ref canDoStumble, stumbleCoolDown, resetStumble, isBack))
             currentState = TeacherState.Stumble;
     }
