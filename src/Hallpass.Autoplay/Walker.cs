@@ -65,6 +65,18 @@ public sealed class Walker
         doorPresses = 0;
     }
 
+    /// <summary>
+    /// Moves the goal of a walk under way, as when the person walked to moves on: the next frame plans to
+    /// the new point, and a step straight on past the mesh's end starts over once it has moved.
+    /// </summary>
+    public void Retarget(Vector3 target)
+    {
+        if (BotView.FlatDistance(target, goal) > 0.5f)
+            closingSince = null;
+        goal = target;
+        replanAt = double.NegativeInfinity;
+    }
+
     public StepStatus Tick(BotContext ctx)
     {
         var view = ctx.View;

@@ -11,6 +11,7 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
 {
     private readonly Walker walker = new();
     private bool started;
+    private double followAt;
 
     public override float DefaultLimit => 90f;
 
@@ -41,6 +42,13 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
             walker.Start(goal, Option("near") ?? 0.5f, fast: Step.Args.Contains("fast"));
             Doing = $"walking to {Walker.Where(goal)}";
             started = true;
+        }
+
+        // A person walks on while the player walks up to them: follow where they are now.
+        if (ctx.Now >= followAt && ctx.View.Plan.FindMarker(Step.Args[0]) is null && Goal(ctx.View) is { } now)
+        {
+            walker.Retarget(now);
+            followAt = ctx.Now + Walker.ReplanSeconds;
         }
 
         var status = walker.Tick(ctx);
