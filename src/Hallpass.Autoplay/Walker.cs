@@ -31,6 +31,7 @@ public sealed class Walker
     private double? closingSince;
     private bool resting;
     private Vector3 goal;
+    private Vector3 plannedFor;
     private float radius;
     private double replanAt = double.NegativeInfinity;
     private Vector3 windowStart;
@@ -66,14 +67,16 @@ public sealed class Walker
     }
 
     /// <summary>
-    /// Moves the goal of a walk under way, as when the person walked to moves on: the next frame plans to
-    /// the new point, and a step straight on past the mesh's end starts over once it has moved.
+    /// Moves the goal without starting over: a person walked up to keeps walking. Once they are half a metre
+    /// from where the path was planned to, the next frame plans afresh and a step straight on past the
+    /// mesh's end starts over.
     /// </summary>
     public void Retarget(Vector3 target)
     {
-        if (BotView.FlatDistance(target, goal) > 0.5f)
-            closingSince = null;
         goal = target;
+        if (BotView.FlatDistance(target, plannedFor) <= 0.5f)
+            return;
+        closingSince = null;
         replanAt = double.NegativeInfinity;
     }
 
@@ -93,6 +96,7 @@ public sealed class Walker
             if (view.World.NavMesh is not { } mesh)
                 return StepStatus.Stuck("there is no navigation mesh to walk on");
             mesh.CalculatePath(position, goal, NavMesh.AllAreas, path);
+            plannedFor = goal;
             replanAt = now + ReplanSeconds;
             if (path.Status == NavMeshPathStatus.Invalid || path.CornerCount == 0)
                 return StepStatus.Stuck($"no path from {Where(position)} ({view.RoomOf(position)}) to {Where(goal)}");

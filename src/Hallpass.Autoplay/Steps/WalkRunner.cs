@@ -11,7 +11,6 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
 {
     private readonly Walker walker = new();
     private bool started;
-    private double followAt;
 
     public override float DefaultLimit => 90f;
 
@@ -43,12 +42,9 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
             Doing = $"walking to {Walker.Where(goal)}";
             started = true;
         }
-
-        // A person walks on while the player walks up to them: follow where they are now.
-        if (ctx.Now >= followAt && ctx.View.Plan.FindMarker(Step.Args[0]) is null && Goal(ctx.View) is { } now)
+        else if (MovesAbout(ctx.View) && Goal(ctx.View) is { } moved)
         {
-            walker.Retarget(now);
-            followAt = ctx.Now + Walker.ReplanSeconds;
+            walker.Retarget(moved);
         }
 
         var status = walker.Tick(ctx);
@@ -74,6 +70,10 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
             point += marker.Forward * front;
         return point;
     }
+
+    // An object that is not a plan marker may be a person on the move: the walk follows where it is now.
+    private bool MovesAbout(BotView view) =>
+        !Step.Args[0].Contains(',', StringComparison.Ordinal) && view.Plan.FindMarker(Step.Args[0]) is null && !ItemNames.TryParse(Step.Args[0], out _);
 
     private float? Option(string name)
     {

@@ -361,12 +361,14 @@ public static class HidingContent
         return go;
     }
 
-    /// <summary>Off until someone hides; looks out along the place's facing, pitched down by <paramref name="pitchDegrees"/>.</summary>
+    /// <summary>Off until someone hides; looks out along the place's facing, pitched down by <paramref name="pitchDegrees"/>, rising over anyone standing in it.</summary>
     private static GameObject HideCamera(Transform parent, Vector3 localPosition, float pitchDegrees)
     {
         var go = Child(parent, "HideCam", localPosition);
         go.Transform.LocalEulerAngles = new Vector3(pitchDegrees, 0f, 0f);
         go.AddComponent(new Camera { NearClipPlane = 0.05f });
+        // A teacher right at the bin must not fill the view from inside her.
+        go.AddComponent(new ClearViewCamera { CharacterMask = LayerMask.GetMask(GameLayers.Npc), ObstacleMask = LayerMask.GetMask(GameLayers.Walls) });
         go.SetActive(false);
         return go;
     }

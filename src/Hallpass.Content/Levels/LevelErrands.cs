@@ -71,6 +71,9 @@ public static class LevelErrands
             (spot.eventToPerform ??= new UiEvent()).AddListener(() =>
             {
                 lab.UnlockDoor();
+                // From now on an ordinary door: someone passing can swing it shut, and the player must get
+                // back in (or out) with the door button, which a keypad door never shows.
+                lab.isLabDoor = false;
                 if (!lab.isOpen)
                     lab.OpenDoorAIWithoutSound();
                 SoundManager.Live?.PlayDoorSound();

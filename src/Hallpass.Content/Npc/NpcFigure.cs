@@ -63,6 +63,8 @@ public static class NpcFigure
         var leftLeg = Limb(figure, "LegLeft", new Vector3(-0.1f, hip, 0f), legMesh, 0f);
         var rightLeg = Limb(figure, "LegRight", new Vector3(0.1f, hip, 0f), legMesh, 0f);
         BlobShadow.Add(root.Transform, radius + 0.12f);
+        // Cameras fade whoever stands in their way; the fade finds every part, extras included, when it starts.
+        root.AddComponent(new CameraFade());
         var pose = root.AddComponent(new TPose
         {
             animator = animator,

@@ -55,6 +55,7 @@ public static class GameScene
         var player = PlayerPrefab.Build(world, spawn.Position, spawn.YawDegrees);
         player.Root.Layer = GameLayers.Player;
         player.CameraRig.ObstacleMask = LayerMask.GetMask(GameLayers.Walls);
+        player.CameraRig.CharacterMask = LayerMask.GetMask(GameLayers.Npc);
         player.Controller.CollisionMask = LayerMask.GetMask(GameLayers.Walls);
         // The HUD's hide buttons carry the H key themselves.
         player.Input.HideKeyEnabled = false;
@@ -154,7 +155,7 @@ public static class GameScene
     {
         var tutorial = TutorialContent.Build(world, plan, ui, screens, hud, player, doors, people.TutorialJanitor?.GameObject);
         TutorialContent.BindJanitorDialogue(tutorial.Manager, people.Panels.Janitor);
-        HintContent.Build(world, hud, levels.Select(l => l.GetComponent<LevelManager>()!).ToList());
-        MapDotContent.Build(plan, screens, player.Root.Transform);
+        HintContent.Build(world, hud, levels.Select(l => l.GetComponent<LevelManager>()!).ToList(), people);
+        MapDotContent.Build(plan, screens, player.Root.Transform, world);
     }
 }
