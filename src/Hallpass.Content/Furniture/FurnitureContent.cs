@@ -31,7 +31,7 @@ public static class FurnitureContent
     public static readonly IReadOnlyList<string> FootprintPrefixes =
         [
             "booth.", "table.", "desk.", "chair.", "shelf.", "bench.", "artTable.", "cabinet.", "supplyCabinet.", "cctv.", "shredder.",
-            "fogMachine", "locker.", "vending.",
+            "fogMachine", "locker.", "vending.", "dustbin.",
         ];
 
     private static readonly Color Wood = new(0.62f, 0.45f, 0.28f);

@@ -76,7 +76,7 @@ public static class LevelErrands
                 lab.isLabDoor = false;
                 if (!lab.isOpen)
                     lab.OpenDoorAIWithoutSound();
-                SoundManager.instance?.PlayDoorSound();
+                SoundManager.Live?.PlayDoorSound();
             });
         }
 

@@ -6,7 +6,6 @@ using Hallpass.Engine.UI;
 using Hallpass.Game.Interaction;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Interactables;
-using Hallpass.Game.Interaction.Items;
 using Hallpass.Game.Npc.Teacher;
 using Hallpass.Game.Shared;
 

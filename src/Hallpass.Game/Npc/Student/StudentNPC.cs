@@ -57,11 +57,15 @@ public sealed class StudentNPC : Component, IStumbleTarget
     private readonly Action resetStumble;
     private readonly List<RoutineHandle> toiletChecks = new(2);
     private RoutineHandle turningRoutine = RoutineHandle.None;
+    private readonly LookAround lookAround;
+    private readonly RandomSwitch randomSwitch;
 
     public StudentNPC()
     {
         playerInGirlsToilet = PlayerInGirlsToilet;
         resetStumble = ResetStumble;
+        lookAround = new LookAround(this);
+        randomSwitch = new RandomSwitch(this);
     }
 
     public IdleStdState? Idle { get; private set; }
@@ -77,7 +81,7 @@ public sealed class StudentNPC : Component, IStumbleTarget
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
-        if (GameManager.instance is { IsDestroyed: false } game && game.playerController is { } root)
+        if (GameManager.Live is { } game && game.playerController is { } root)
             player = root.Transform;
         else
             Log.Warning($"{Name}: no player to look for.");
@@ -158,7 +162,11 @@ public sealed class StudentNPC : Component, IStumbleTarget
 
     public void ChangeEnemyState(StudentState state) => currentState = state;
 
-    public void StartTurning() => turningRoutine = StartCoroutine(RotateAround());
+    public void StartTurning()
+    {
+        lookAround.Reset();
+        turningRoutine = StartCoroutine(lookAround);
+    }
 
     public void StopTurning() => StopCoroutine(turningRoutine);
 
@@ -193,43 +201,17 @@ public sealed class StudentNPC : Component, IStumbleTarget
     public void SetAnimatorTrigger(string name) => animator?.SetTrigger(name);
 
     /// <summary>Entering Wandering starts the one random switch of that visit.</summary>
-    internal void PrepareForRandomSwitch() => randomSwitchRoutine = StartCoroutine(PrepareForRanSwitch());
+    internal void PrepareForRandomSwitch()
+    {
+        randomSwitch.Reset();
+        randomSwitchRoutine = StartCoroutine(randomSwitch);
+    }
 
     private StudentState RandomSwitchChoice() => World.Random.Value() < ScoutChance ? StudentState.Scouting : StudentState.Wandering;
 
-    private IEnumerator PrepareForRanSwitch()
-    {
-        yield return new WaitForSeconds(World.Random.RangeInclusive(2, 9));
-        currentState = RandomSwitchChoice();
-    }
-
-    private IEnumerator RotateAround()
-    {
-        var start = Transform.EulerAnglesDegrees;
-        var elapsed = 0f;
-        while (true)
-        {
-            if (elapsed >= data.turnTime)
-            {
-                if (currentState == StudentState.Scouting)
-                    currentState = StudentState.Wandering;
-                yield break;
-            }
-
-            if (currentState != StudentState.Scouting)
-                yield break;
-
-            elapsed += World.Time.DeltaTime;
-            var turned = data.turnAngle > 0f ? Math.Clamp(elapsed / data.turnAngle, 0f, 1f) : 1f;
-            var yaw = EulerAngles.Wrap360(start.Y + 360f * turned);
-            Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(start.X, yaw, start.Z));
-            yield return null;
-        }
-    }
-
     private IEnumerator Scream()
     {
-        var sound = SoundManager.instance is { IsDestroyed: false } s ? s : null;
+        var sound = SoundManager.Live;
         PlayAudio(sound?.girlScream);
         yield return ScreamWait;
         currentState = StudentState.Wandering;
@@ -248,7 +230,7 @@ public sealed class StudentNPC : Component, IStumbleTarget
     {
         while (true)
         {
-            if (player is not null && Exists(player) && GameManager.instance?.playerStateHandler is { } state)
+            if (player is not null && Exists(player) && GameManager.Live?.playerStateHandler is { } state)
             {
                 var position = Transform.Position;
                 var dir = NpcSight.DirectionTo(position, player.Position);
@@ -261,5 +243,79 @@ public sealed class StudentNPC : Component, IStumbleTarget
 
             yield return WaitForEndOfFrame.Instance;
         }
+    }
+
+    // Wandering and scouting start a routine each visit; these two are made once per student and restarted
+    // (the visit's exit stops the last run), so a school at play allocates nothing per frame, not even
+    // under a playing cut-scene.
+
+    /// <summary>The wait before a wandering visit's one random switch: two to nine whole seconds, then scout or wander on.</summary>
+    private sealed class RandomSwitch(StudentNPC npc) : IEnumerator
+    {
+        private static readonly WaitForSeconds[] Waits = [.. Enumerable.Range(0, 10).Select(s => new WaitForSeconds(s))];
+
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = Waits[npc.World.Random.RangeInclusive(2, 9)];
+                    return true;
+                case 1:
+                    npc.currentState = npc.RandomSwitchChoice();
+                    Current = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset()
+        {
+            step = 0;
+            Current = null;
+        }
+    }
+
+    /// <summary>Scouting's turn on the spot, a frame at a time: once round, then wandering again (unless something else came first).</summary>
+    private sealed class LookAround(StudentNPC npc) : IEnumerator
+    {
+        private bool begun;
+        private Vector3 start;
+        private float elapsed;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!begun)
+            {
+                begun = true;
+                start = npc.Transform.EulerAnglesDegrees;
+                elapsed = 0f;
+            }
+
+            if (elapsed >= npc.data.turnTime)
+            {
+                if (npc.currentState == StudentState.Scouting)
+                    npc.currentState = StudentState.Wandering;
+                return false;
+            }
+
+            if (npc.currentState != StudentState.Scouting)
+                return false;
+
+            elapsed += npc.World.Time.DeltaTime;
+            var turned = npc.data.turnAngle > 0f ? Math.Clamp(elapsed / npc.data.turnAngle, 0f, 1f) : 1f;
+            var yaw = EulerAngles.Wrap360(start.Y + 360f * turned);
+            npc.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(start.X, yaw, start.Z));
+            return true;
+        }
+
+        public void Reset() => begun = false;
     }
 }

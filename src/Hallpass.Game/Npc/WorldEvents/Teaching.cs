@@ -46,7 +46,7 @@ public sealed class Teaching : Component
     {
         while (true)
         {
-            if (audio is { IsDestroyed: false } && SoundManager.instance is { IsDestroyed: false } sound)
+            if (audio is { IsDestroyed: false } && SoundManager.Live is { } sound)
                 audio.PlayOneShot(sound.teacherAlert);
             var seconds = World.Random.RangeInclusive(MinPauseSeconds, MaxPauseSeconds);
             if (!pauses.TryGetValue(seconds, out var wait))
