@@ -155,7 +155,7 @@ public static class GameScene
     {
         var tutorial = TutorialContent.Build(world, plan, ui, screens, hud, player, doors, people.TutorialJanitor?.GameObject);
         TutorialContent.BindJanitorDialogue(tutorial.Manager, people.Panels.Janitor);
-        HintContent.Build(world, hud, levels.Select(l => l.GetComponent<LevelManager>()!).ToList());
-        MapDotContent.Build(plan, screens, player.Root.Transform);
+        HintContent.Build(world, hud, levels.Select(l => l.GetComponent<LevelManager>()!).ToList(), people);
+        MapDotContent.Build(plan, screens, player.Root.Transform, world);
     }
 }

@@ -249,9 +249,13 @@ public static class ScreensLayout
 
     // ---- Task list ----
 
+    /// <summary>Canvas pixels from the top of the screen to every tutorial step's banner.</summary>
+    public const float TutorialBannerTop = 195f;
+
     private static (GameObject Banner, Text Text) BuildTutorialBanner(Transform root)
     {
-        var banner = Node(root, "TutorialStep1", TopCentre, TopCentre, new Vector2(0f, -150f), new Vector2(1300f, 170f));
+        // Below the HUD's top-right buttons and their key caps, so that the banner hides none of them.
+        var banner = Node(root, "TutorialStep1", TopCentre, TopCentre, new Vector2(0f, -TutorialBannerTop), new Vector2(1300f, 170f));
         AddImage(banner, ScreenSprites.Rounded(1300f, 170f, 32f), CardColor, raycast: false);
         var text = AddText(Inset(banner.Transform, "TutorialStep1Name", 40f, 40f, 14f, 14f), string.Empty, BodyFont, BodyColor, TextAlignment.MiddleCenter);
         banner.SetActive(false);
