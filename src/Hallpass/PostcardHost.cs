@@ -11,6 +11,8 @@ using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Services.Ads;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
+using Hallpass.Game.Interaction;
+using Hallpass.Game.Interaction.Hiding;
 using Hallpass.Game.Interaction.Items;
 using Hallpass.Engine.Physics;
 using Hallpass.Game.Npc.Teacher;
@@ -44,6 +46,8 @@ internal static class PostcardHost
         DevShortcuts.StartOnLevel(PostcardCatalog.Level);
         // The consent question is answered (as no), so its form never covers a view.
         PrefManager.AdConsentChoice = (int)ConsentChoice.Declined;
+        // Nor does level one's first-time pointer at the task list, whose callout sits over the views.
+        PrefManager.LevelOneTutorial = false;
         World world = null!;
         World Start(IPlatformBackend platform)
         {
@@ -56,6 +60,7 @@ internal static class PostcardHost
         var frame = 0;
         var index = -1;
         double shotAt = 0;
+        double talkAt = double.NaN;
         var written = 0;
         string? pending = null;
         var code = WindowedHost.Run(Start, options with { Frames = null, ScreenshotPath = null }, new WindowHooks(null, backend =>
@@ -70,6 +75,12 @@ internal static class PostcardHost
                 if (backend.LastScreenshot == pending)
                     written++;
                 pending = null;
+            }
+
+            if (!double.IsNaN(talkAt) && world.Time.Time >= talkAt)
+            {
+                talkAt = double.NaN;
+                PressTalk();
             }
 
             if (index < 0 || world.Time.Time >= shotAt)
@@ -87,12 +98,34 @@ internal static class PostcardHost
                     return false;
                 Place(world, plan, cards[index]);
                 shotAt = world.Time.Time + cards[index].Seconds;
+                // The Talk button grows in over half a second once the zone has noticed the player.
+                talkAt = cards[index].Talks ? world.Time.Time + 0.7 : double.NaN;
             }
 
             return true;
         }));
         Log.Info($"Postcards: {written} of {cards.Count} written to {folder}.");
         return code != 0 ? code : written == cards.Count ? 0 : 4;
+    }
+
+    private static void PressTalk()
+    {
+        if (UIManager.Live?.dialogueButton?.GetComponent<Hallpass.Engine.UI.Button>() is { } talk)
+            talk.Click();
+        else
+            Log.Warning("Postcards: no Talk button to press.");
+    }
+
+    // Into the nearest bin, and the level's teacher stood where its view looks out from.
+    private static void HideBesideTeacher(World world, Vector3 near)
+    {
+        var bin = world.FindObjectsOfType<HidePlaceSpecs>().Where(p => p.hidePlace == HidePlace.DustBin).OrderBy(p => Vector3.DistanceSquared(p.Transform.Position, near)).FirstOrDefault();
+        if (bin is null || ObjectPicker.instance is not { } picker || picker.GetComponent<PlayerInputComponent>() is not { } input)
+            return;
+        picker.hidePlaceSpecs = bin;
+        input.InvokeAction(nameof(PlayerHideActions.HideinBin));
+        if (world.FindObjectOfType<TeacherNPC>() is { } teacher && bin.hideCam is { } cam)
+            teacher.Transform.Position = cam.Transform.Position with { Y = 0f };
     }
 
     // The hint's outline on the item nearest the player, as a hint would light it.
@@ -139,6 +172,8 @@ internal static class PostcardHost
         rig.SnapBehindTarget();
         if (card.ShowsHint)
             LightNearestItem(world, position);
+        if (card.HidesBesideTeacher)
+            HideBesideTeacher(world, position);
         if (card.StartsFog)
             world.Find(LevelOneScenario.FogMachineName)?.Transform.Find("Fog")?.GameObject.SetActive(true);
         Log.Info($"Postcard {card.Name}: player at {position}.");

@@ -88,21 +88,18 @@ public static class Storyboards
         return new VideoClip(IntroName, [arrival, notice, teacher, idea]);
     }
 
-    /// <summary>
-    /// The prank goes off: Tommy ducks out of sight, a burst of confetti and glitter, the target's shock,
-    /// "Prank complete!". It follows every prank's own ending, so it shows none of them in particular.
-    /// </summary>
+    /// <summary>The prank goes off: confetti and glitter, the target's shock, "Prank complete!".</summary>
     public static VideoClip Success()
     {
         var countdown = new StoryboardPanel(2f, new Color(0.2f, 0.24f, 0.36f)) { FadeIn = 0.3f };
-        AddHideout(countdown);
+        AddBooth(countdown);
         countdown.Add(Banner(960f, 960f, 900f, 150f));
         countdown.Add(Caption("3... 2... 1...", 960f, 960f, 88f, CaptionWhite));
 
         var burst = new StoryboardPanel(2.5f, new Color(0.24f, 0.2f, 0.4f)) { FadeIn = 0.1f };
-        AddHideout(burst);
-        burst.Add(Ellipse(960f, 560f, 700f, 420f, new Color(1f, 0.9f, 0.5f, 0.55f)).With(new Vector2(0f, 140f)));
-        AddConfetti(burst, 60, new Vector2(960f, 560f), outward: 620f, fall: 0f);
+        AddBooth(burst);
+        burst.Add(Ellipse(960f, 640f, 700f, 420f, new Color(1f, 0.9f, 0.5f, 0.55f)).With(new Vector2(0f, 140f)));
+        AddConfetti(burst, 60, new Vector2(960f, 600f), outward: 620f, fall: 0f);
         burst.Add(Caption("FWOOSH!", 960f, 975f, 130f, Gold));
 
         var shock = new StoryboardPanel(2.5f, new Color(0.93f, 0.88f, 0.96f));
@@ -181,15 +178,15 @@ public static class Storyboards
         panel.Add(Ellipse(x, feetY + 430f * s, 130f * s, 60f * s, hair).With(motion));
     }
 
-    /// <summary>A floor, a wall with a doorway, and Tommy peeking round its edge, grinning.</summary>
-    private static void AddHideout(StoryboardPanel panel)
+    /// <summary>A table with a poster and a mound on it: any of the pranks about to go off (the one cut-scene serves every scenario).</summary>
+    private static void AddBooth(StoryboardPanel panel)
     {
-        panel.Add(Rect(960f, 120f, 1920f, 240f, new Color(0.55f, 0.42f, 0.3f)));            // floor
-        panel.Add(Rect(960f, 660f, 1920f, 840f, new Color(0.33f, 0.36f, 0.5f)));            // wall
-        panel.Add(Rect(960f, 520f, 520f, 560f, new Color(0.12f, 0.12f, 0.18f)));            // the doorway
-        panel.Add(Rect(1560f, 560f, 120f, 640f, new Color(0.25f, 0.27f, 0.38f)));           // a pillar to hide behind
-        AddPerson(panel, 1660f, 240f, TommyShirt, TommyHair, new Vector2(-40f, 0f));
-        panel.Add(Rect(1660f, 600f, 60f, 14f, Ink).With(new Vector2(-40f, 0f)));            // the grin
+        panel.Add(Rect(960f, 120f, 1920f, 240f, new Color(0.55f, 0.42f, 0.3f)));
+        panel.Add(Rect(960f, 660f, 1000f, 360f, new Color(0.2f, 0.45f, 0.75f)));
+        panel.Add(Caption("BRIGHTMOOR HIGH", 960f, 780f, 64f, CaptionWhite));
+        panel.Add(Rect(960f, 300f, 1200f, 120f, new Color(0.8f, 0.8f, 0.78f)));
+        panel.Add(Triangle(960f, 490f, 360f, 260f, new Color(0.5f, 0.32f, 0.2f)));
+        panel.Add(Ellipse(960f, 620f, 90f, 30f, new Color(0.9f, 0.3f, 0.15f)));
     }
 
     /// <summary>Confetti scattered by the golden angle: the same picture every time, no random draws.</summary>

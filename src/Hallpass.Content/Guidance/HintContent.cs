@@ -17,8 +17,11 @@ namespace Hallpass.Content.Guidance;
 /// </summary>
 public static class HintContent
 {
-    /// <summary>Level two's goals in the order the player meets them; each reports its hint when picked up.</summary>
-    public static readonly IReadOnlyList<string> LevelTwoGoals = ["Closet Key", "Blower", "Papers"];
+    /// <summary>
+    /// Level two's goals in the order the player meets them; each reports its hint when picked up. The
+    /// ClosetKey is the janitor's to give, not a thing to find.
+    /// </summary>
+    public static readonly IReadOnlyList<string> LevelTwoGoals = ["Blower", "Papers"];
 
     /// <summary>
     /// Level one's goals in the task list's order: the two vending machines (done when their panel opens),

@@ -69,7 +69,7 @@ public sealed class GuidanceContentTests
 
         Assert.Equal(HintContent.LevelTwoGoals, hints.hintObjects.Select(h => h!.Name));
         Assert.All(hints.hintObjects, h => Assert.NotNull(h!.GetComponent<HintObject>()));
-        Assert.Equal([0, 1, 2], hints.hintObjects.Select(h => h!.GetComponent<Hallpass.Game.Interaction.Items.PickableItem>()!.hintIndex));
+        Assert.Equal(Enumerable.Range(0, HintContent.LevelTwoGoals.Count), hints.hintObjects.Select(h => h!.GetComponent<Hallpass.Game.Interaction.Items.PickableItem>()!.hintIndex));
 
         var letsGo = play.ButtonOn(play.Ui.objectivePanel!, "LetsGoButton");
         play.RunUntil(() => letsGo.GameObject.ActiveInHierarchy && letsGo.Transform.LocalScale.X > 0.99f, 20f, "the objective's go button");
