@@ -12,13 +12,16 @@ namespace Hallpass.Engine.Physics;
 internal sealed class TriggerPairs
 {
     private readonly PhysicsWorld physics;
-    private readonly HashSet<long> previousKeys = new();
-    private readonly HashSet<long> currentKeys = new();
-    private readonly List<TriggerPair> found = new();
-    private readonly List<TriggerPair> exits = new();
-    private readonly List<TriggerPair> enters = new();
-    private List<TriggerPair> pairs = new();
-    private List<TriggerPair> nextPairs = new();
+    // Sized for the school's busiest scene, so the lists do not grow in the middle of play.
+    private const int PreparedPairs = 256;
+
+    private readonly HashSet<long> previousKeys = new(PreparedPairs);
+    private readonly HashSet<long> currentKeys = new(PreparedPairs);
+    private readonly List<TriggerPair> found = new(PreparedPairs);
+    private readonly List<TriggerPair> exits = new(PreparedPairs / 4);
+    private readonly List<TriggerPair> enters = new(PreparedPairs / 4);
+    private List<TriggerPair> pairs = new(PreparedPairs);
+    private List<TriggerPair> nextPairs = new(PreparedPairs);
     private SweepEntry[] entries = new SweepEntry[64];
     private int[] activeTriggers = new int[64];
     private int[] activeSolids = new int[64];

@@ -35,9 +35,6 @@ public sealed class StudentNPC : Component, IStumbleTarget
     /// <summary>Chance that the random switch picks a scouting pause.</summary>
     public const float ScoutChance = 0.75f;
 
-    private static readonly WaitForSeconds ScreamWait = new(ScreamSeconds);
-    private static readonly WaitForSeconds StumbleWait = new(StumbleTime);
-
     public bool isFemale;
 
     /// <summary>Only stopped and released by Idle; students walk by moving their transform.</summary>
@@ -53,15 +50,32 @@ public sealed class StudentNPC : Component, IStumbleTarget
     public bool canDoStumble = true;
     public AudioSource? audioSource;
 
+    // Every routine a student runs is made once here: people change state all through a level, and a new
+    // iterator per look round or scream would be garbage on ordinary frames.
     private readonly Action<bool> playerInGirlsToilet;
     private readonly Action resetStumble;
-    private readonly List<RoutineHandle> toiletChecks = new(2);
-    private RoutineHandle turningRoutine = RoutineHandle.None;
+    private readonly Action switchRandom;
+    private readonly Action endScream;
+    private readonly Action endStumble;
+    private readonly FrameRoutine turning;
+    private readonly FrameRoutine toiletCheck;
+    private Vector3 turnStart;
+    private float turnElapsed;
+    private int girlsToiletVolumes;
 
     public StudentNPC()
     {
         playerInGirlsToilet = PlayerInGirlsToilet;
         resetStumble = ResetStumble;
+        switchRandom = SwitchRandom;
+        endScream = () => currentState = StudentState.Wandering;
+        endStumble = () =>
+        {
+            if (currentState == StudentState.Stumble)
+                currentState = StudentState.Wandering;
+        };
+        turning = new FrameRoutine(this, TurnStep);
+        toiletCheck = new FrameRoutine(this, CheckPlayerInToilet, atEndOfFrame: true);
     }
 
     public IdleStdState? Idle { get; private set; }
@@ -85,6 +99,9 @@ public sealed class StudentNPC : Component, IStumbleTarget
         if (agent is not null)
             agent.Speed = data.moveSpeed;
         BuildStateMachine();
+        // Heard once for the whole level, and only acted on inside a girls' toilet: subscribing on every
+        // walk in would allocate a new listener list each time.
+        GameEvents.PlayerInToilet += playerInGirlsToilet;
     }
 
     protected override void Update() => stateMachine?.Tick();
@@ -95,7 +112,7 @@ public sealed class StudentNPC : Component, IStumbleTarget
     {
         if (!other.GameObject.CompareTag(InteractionTags.GirlsToilet))
             return;
-        GameEvents.PlayerInToilet += playerInGirlsToilet;
+        girlsToiletVolumes++;
         if (GameEvents.isPlayerInToilet)
             StartCheckPlayerInToilet();
     }
@@ -104,7 +121,7 @@ public sealed class StudentNPC : Component, IStumbleTarget
     {
         if (!other.GameObject.CompareTag(InteractionTags.GirlsToilet))
             return;
-        GameEvents.PlayerInToilet -= playerInGirlsToilet;
+        girlsToiletVolumes = Math.Max(0, girlsToiletVolumes - 1);
         StopCheckPlayerInToilet();
     }
 
@@ -132,8 +149,11 @@ public sealed class StudentNPC : Component, IStumbleTarget
         machine.SetState(idle);
     }
 
+    /// <summary>The player went into (true) or out of a girls' toilet; only a student inside one looks.</summary>
     public void PlayerInGirlsToilet(bool status)
     {
+        if (girlsToiletVolumes == 0)
+            return;
         if (status)
             StartCheckPlayerInToilet();
         else
@@ -158,23 +178,33 @@ public sealed class StudentNPC : Component, IStumbleTarget
 
     public void ChangeEnemyState(StudentState state) => currentState = state;
 
-    public void StartTurning() => turningRoutine = StartCoroutine(RotateAround());
-
-    public void StopTurning() => StopCoroutine(turningRoutine);
-
-    public void StartScreaming() => StartCoroutine(Scream());
-
-    public void StartStumbling() => StartCoroutine(DoStumble());
-
-    public void StartCheckPlayerInToilet() => toiletChecks.Add(StartCoroutine(CheckPlayerInToilet()));
-
-    /// <summary>Stops every running toilet check.</summary>
-    public void StopCheckPlayerInToilet()
+    /// <summary>Turns once on the spot over the turn time, then wanders on if still scouting.</summary>
+    public void StartTurning()
     {
-        for (var i = 0; i < toiletChecks.Count; i++)
-            StopCoroutine(toiletChecks[i]);
-        toiletChecks.Clear();
+        turnStart = Transform.EulerAnglesDegrees;
+        turnElapsed = 0f;
+        turning.Restart();
     }
+
+    public void StopTurning() => turning.Stop();
+
+    public void StartScreaming()
+    {
+        var sound = SoundManager.instance is { IsDestroyed: false } s ? s : null;
+        PlayAudio(sound?.girlScream);
+        Invoke(endScream, ScreamSeconds);
+    }
+
+    public void StartStumbling()
+    {
+        NpcStumble.PlaySound(audioSource, isFemale);
+        Invoke(endStumble, StumbleTime);
+    }
+
+    /// <summary>Looks for the player each frame until seen (one scream) or stopped; a new check replaces a running one.</summary>
+    public void StartCheckPlayerInToilet() => toiletCheck.Restart();
+
+    public void StopCheckPlayerInToilet() => toiletCheck.Stop();
 
     public void StopPreparingForRandomSwitch()
     {
@@ -193,73 +223,43 @@ public sealed class StudentNPC : Component, IStumbleTarget
     public void SetAnimatorTrigger(string name) => animator?.SetTrigger(name);
 
     /// <summary>Entering Wandering starts the one random switch of that visit.</summary>
-    internal void PrepareForRandomSwitch() => randomSwitchRoutine = StartCoroutine(PrepareForRanSwitch());
+    internal void PrepareForRandomSwitch() => randomSwitchRoutine = Invoke(switchRandom, World.Random.RangeInclusive(2, 9));
 
     private StudentState RandomSwitchChoice() => World.Random.Value() < ScoutChance ? StudentState.Scouting : StudentState.Wandering;
 
-    private IEnumerator PrepareForRanSwitch()
+    private bool TurnStep()
     {
-        yield return new WaitForSeconds(World.Random.RangeInclusive(2, 9));
-        currentState = RandomSwitchChoice();
-    }
-
-    private IEnumerator RotateAround()
-    {
-        var start = Transform.EulerAnglesDegrees;
-        var elapsed = 0f;
-        while (true)
+        if (turnElapsed >= data.turnTime)
         {
-            if (elapsed >= data.turnTime)
-            {
-                if (currentState == StudentState.Scouting)
-                    currentState = StudentState.Wandering;
-                yield break;
-            }
-
-            if (currentState != StudentState.Scouting)
-                yield break;
-
-            elapsed += World.Time.DeltaTime;
-            var turned = data.turnAngle > 0f ? Math.Clamp(elapsed / data.turnAngle, 0f, 1f) : 1f;
-            var yaw = EulerAngles.Wrap360(start.Y + 360f * turned);
-            Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(start.X, yaw, start.Z));
-            yield return null;
+            if (currentState == StudentState.Scouting)
+                currentState = StudentState.Wandering;
+            return false;
         }
-    }
 
-    private IEnumerator Scream()
-    {
-        var sound = SoundManager.instance is { IsDestroyed: false } s ? s : null;
-        PlayAudio(sound?.girlScream);
-        yield return ScreamWait;
-        currentState = StudentState.Wandering;
-    }
+        if (currentState != StudentState.Scouting)
+            return false;
 
-    private IEnumerator DoStumble()
-    {
-        NpcStumble.PlaySound(audioSource, isFemale);
-        yield return StumbleWait;
-        if (currentState == StudentState.Stumble)
-            currentState = StudentState.Wandering;
+        turnElapsed += World.Time.DeltaTime;
+        var turned = data.turnAngle > 0f ? Math.Clamp(turnElapsed / data.turnAngle, 0f, 1f) : 1f;
+        var yaw = EulerAngles.Wrap360(turnStart.Y + 360f * turned);
+        Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(turnStart.X, yaw, turnStart.Z));
+        return true;
     }
 
     /// <summary>No cone and no reach: only walls on the player's sight layers stop it. One scream per check.</summary>
-    private IEnumerator CheckPlayerInToilet()
+    private bool CheckPlayerInToilet()
     {
-        while (true)
+        if (player is not null && Exists(player) && GameManager.instance?.playerStateHandler is { } state)
         {
-            if (player is not null && Exists(player) && GameManager.instance?.playerStateHandler is { } state)
+            var position = Transform.Position;
+            var dir = NpcSight.DirectionTo(position, player.Position);
+            if (NpcSight.SeesPlayer(World.Physics, position, dir, float.PositiveInfinity, state.playerLayer))
             {
-                var position = Transform.Position;
-                var dir = NpcSight.DirectionTo(position, player.Position);
-                if (NpcSight.SeesPlayer(World.Physics, position, dir, float.PositiveInfinity, state.playerLayer))
-                {
-                    currentState = StudentState.Scream;
-                    yield break;
-                }
+                currentState = StudentState.Scream;
+                return false;
             }
-
-            yield return WaitForEndOfFrame.Instance;
         }
+
+        return true;
     }
 }
