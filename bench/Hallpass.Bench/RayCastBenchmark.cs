@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hallpass.Engine;
-using Hallpass.Engine.Physics;
 
 namespace Hallpass.Bench;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine;
+using Hallpass.Engine.Audio;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Platform;
 using Hallpass.Engine.Preferences;
@@ -22,7 +23,7 @@ internal static class PlayRun
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
         DevShortcuts.StartOnLevel(2);
-        var world = new World(7, new Clock(fixedStep: 1f / 60f)) { Backend = new Scripted(backend) };
+        var world = new World(7, new Clock(fixedStep: 1f / 60f), new Scripted(backend));
         SceneCatalog.RegisterAll(world.Scenes);
         world.Scenes.LoadImmediately(GameScene.BuildIndex);
         var go = UIManager.instance!.objectivePanelLetsgoBtn!;
@@ -64,13 +65,11 @@ internal static class PlayRun
     /// <summary>The window's drawing with the keys the run stages instead of the keyboard's.</summary>
     private sealed class Scripted(RaylibBackend window) : IPlatformBackend
     {
-        public void PollInput(World world)
-        {
-            var ui = UiSystem.Of(world);
-            if (ui.TextMeasurer != window.TextMeasurer)
-                ui.TextMeasurer = window.TextMeasurer;
-            world.Input.SetWindowSize(window.WindowSize);
-        }
+        public IAudioDevice AudioDevice => window.AudioDevice;
+
+        public ITextMeasurer TextMeasurer => window.TextMeasurer;
+
+        public void PollInput(World world) => world.Input.SetWindowSize(window.WindowSize);
 
         public void Render(World world) => window.Render(world);
     }

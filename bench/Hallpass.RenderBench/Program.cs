@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Raylib;
-using Hallpass.Engine.Rendering;
 using Hallpass.RenderBench;
 using Rl = Raylib_cs;
 
@@ -19,7 +17,6 @@ var warmup = ArgValue(args, "--warmup", 30);
 if (NeedsVirtualDisplay())
     return RunUnderXvfb(args);
 
-var world = new World(1, new Clock(fixedStep: 1f / 60f));
 // Multisampling as the game's auto picks it on a software renderer (off); --msaa 4x to measure it on.
 var multisample = ArgText(args, "--msaa") is "4x" or "4";
 using var backend = RaylibBackend.TryOpen(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Audio = false, Multisampling = multisample });
@@ -32,7 +29,7 @@ if (backend is null)
 if (args.Contains("--play"))
     return PlayRun.Run(backend, frames, warmup);
 
-world.Backend = backend;
+var world = new World(1, new Clock(fixedStep: 1f / 60f), backend);
 var (shell, size, spots, source) = BenchBuilding.Build();
 Console.WriteLine($"building: {source}");
 var scene = BenchScene.Build(world, shell, size, spots, Characters);

@@ -28,6 +28,7 @@ public sealed class AutoplayBot
     private int index = -1;
     private double stepStartedAt;
 
+    /// <param name="walkthrough">The steps to play, in order.</param>
     /// <param name="report">Gets one line per step started, and the outcome.</param>
     public AutoplayBot(Walkthrough walkthrough, Action<string>? report = null)
     {
@@ -157,6 +158,6 @@ public sealed class AutoplayBot
     // Waiting on the fail screens is a walkthrough's own business.
     private bool Caught() =>
         runner?.Step.Until is not { Name: "screen", Args: ["fail" or "failed"] }
-        && UIManager.instance is { } ui
+        && UIManager.Live is { } ui
         && (ui.failCutscene is { ActiveInHierarchy: true } || ui.levelFailPanel is { ActiveInHierarchy: true });
 }

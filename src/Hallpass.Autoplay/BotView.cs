@@ -9,7 +9,6 @@ using Hallpass.Game.Flow;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Items;
 using Hallpass.Game.Interaction.Placers;
-using Hallpass.Game.Shared;
 
 namespace Hallpass.Autoplay;
 
@@ -25,9 +24,9 @@ public sealed class BotView(World world)
 
     public FloorPlan Plan => SchoolPlan.Load();
 
-    public Transform? Player => GameManager.instance?.playerController is { IsDestroyed: false } p && p.ActiveInHierarchy ? p.Transform : null;
+    public Transform? Player => GameManager.Live?.playerController is { IsDestroyed: false } p && p.ActiveInHierarchy ? p.Transform : null;
 
-    public OrbitCamera? CameraRig => GameManager.instance?.playerCam is { IsDestroyed: false } rig ? rig : null;
+    public OrbitCamera? CameraRig => GameManager.Live?.playerCam is { IsDestroyed: false } rig ? rig : null;
 
     public Camera? Camera => Camera.Main;
 
@@ -105,7 +104,7 @@ public sealed class BotView(World world)
 
     /// <summary>The door button (Open, F) is on screen and grown in.</summary>
     public static bool DoorButtonShown =>
-        Hallpass.Game.Ui.UIManager.instance?.GetDoorButton() is { ActiveInHierarchy: true } button && button.Transform.LocalScale.X > 0.5f;
+        Hallpass.Game.Ui.UIManager.Live?.GetDoorButton() is { ActiveInHierarchy: true } button && button.Transform.LocalScale.X > 0.5f;
 
     public static Vector2 CanvasCentre(Button button)
     {

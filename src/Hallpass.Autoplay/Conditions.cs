@@ -60,16 +60,16 @@ public static class Conditions
             case "screen":
                 if (arg == "play")
                 {
-                    var playing = UIManager.instance?.hud is { ActiveInHierarchy: true } && view.Player is not null;
+                    var playing = UIManager.Live?.hud is { ActiveInHierarchy: true } && view.Player is not null;
                     seen = playing ? "in play" : "not in play";
                     return playing;
                 }
 
-                var shown = ScreenObject(arg, UIManager.instance) is { ActiveInHierarchy: true };
+                var shown = ScreenObject(arg, UIManager.Live) is { ActiveInHierarchy: true };
                 seen = shown ? $"the {arg} screen is up" : $"the {arg} screen is not up";
                 return shown;
             case "objective-ready":
-                var go = UIManager.instance?.objectivePanelLetsgoBtn;
+                var go = UIManager.Live?.objectivePanelLetsgoBtn;
                 var ready = go is { ActiveInHierarchy: true } && go.Transform.LocalScale.X > 0.99f;
                 seen = ready ? "the Go button is up" : "the objective is still coming in";
                 return ready;
@@ -78,12 +78,12 @@ public static class Conditions
                 seen = button is null ? $"no {arg} button on screen" : $"{arg} is on screen";
                 return button is not null;
             case "has":
-                var has = InventoryManager.instance is { } inv && inv.CheckItem(Enum.Parse<ItemsEnums>(arg));
+                var has = InventoryManager.Live is { } inv && inv.CheckItem(Enum.Parse<ItemsEnums>(arg));
                 seen = $"the bar holds {Bar()}";
                 return has;
             case "selected":
-                var selected = InventoryManager.instance?.GetSelectedItem()?.itemName.ToString() == arg;
-                seen = $"selected: {InventoryManager.instance?.GetSelectedItem()?.itemName.ToString() ?? "nothing"}";
+                var selected = InventoryManager.Live?.GetSelectedItem()?.itemName.ToString() == arg;
+                seen = $"selected: {InventoryManager.Live?.GetSelectedItem()?.itemName.ToString() ?? "nothing"}";
                 return selected;
             case "open":
                 if (view.ObjectNamed(arg) is not { } thing || BotView.IsOpen(thing) is not { } open)
@@ -108,7 +108,7 @@ public static class Conditions
                 seen = chasing ? "a teacher is chasing" : "nobody is chasing";
                 return chasing;
             case "hidden":
-                var hidden = GameManager.instance is { } game && game.GetPlayerState() == TaskState.Hidden;
+                var hidden = GameManager.Live is { } game && game.GetPlayerState() == TaskState.Hidden;
                 seen = hidden ? "hidden" : "not hidden";
                 return hidden;
             case "active":
@@ -123,7 +123,7 @@ public static class Conditions
 
     private static string Bar()
     {
-        if (InventoryManager.instance is not { } inventory || inventory.itemsInInventory.Count == 0)
+        if (InventoryManager.Live is not { } inventory || inventory.itemsInInventory.Count == 0)
             return "nothing";
         return string.Join(", ", inventory.itemsInInventory.Select(i => i.itemName));
     }

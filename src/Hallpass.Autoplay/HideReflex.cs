@@ -194,10 +194,10 @@ public sealed class HideReflex
         return spot.Name;
     }
 
-    private static bool IsHidden() => GameManager.instance is { } game && game.GetPlayerState() == TaskState.Hidden;
+    internal static bool IsHidden() => GameManager.Live is { } game && game.GetPlayerState() == TaskState.Hidden;
 
-    private static bool HideButtonShown() =>
-        Hallpass.Game.Ui.UIManager.instance is { } ui
+    internal static bool HideButtonShown() =>
+        Hallpass.Game.Ui.UIManager.Live is { } ui
         && (Grown(ui.hideButtonLocker) || Grown(ui.hideButtonDustbin) || Grown(ui.hideButtonTable));
 
     private static bool Grown(Hallpass.Engine.GameObject? button) => button is { ActiveInHierarchy: true } && button.Transform.LocalScale.X > 0.5f;

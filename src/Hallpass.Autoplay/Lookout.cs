@@ -20,6 +20,9 @@ public static class Lookout
 
     private static readonly int WallsMask = LayerMask.GetMask(GameLayers.Walls);
 
+    /// <param name="view">What the bot sees of the game.</param>
+    /// <param name="player">Where the player stands.</param>
+    /// <param name="distance">How near a teacher must be to count.</param>
     /// <param name="anyWay">Whichever way she faces (she turns round while scouting).</param>
     public static TeacherNPC? Threat(BotView view, Vector3 player, float distance = ThreatDistance, bool anyWay = false)
     {

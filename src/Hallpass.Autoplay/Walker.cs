@@ -24,6 +24,7 @@ public sealed class Walker
     private const float DoorHalfWidth = 1.3f;
     private const float DoorWaitSeconds = 0.9f;
     private const float DoorPressReach = 0.9f;
+    private const float DoorButtonGrowSeconds = 0.8f;
 
     private readonly NavMeshPath path = new();
     private bool sprint;
@@ -63,6 +64,9 @@ public sealed class Walker
         door = null;
         doorPresses = 0;
     }
+
+    /// <summary>Moves the goal without starting over: a person walked up to keeps walking.</summary>
+    public void Retarget(Vector3 target) => goal = target;
 
     public StepStatus Tick(BotContext ctx)
     {
@@ -263,6 +267,9 @@ public sealed class Walker
                     return StepStatus.Stuck($"{DoorName(door)} stays shut: tried {doorPresses} times standing at {Where(position)}, {(BotView.DoorButtonShown ? "with" : "without")} the door button on screen{Tooltip()}");
                 if (!BotView.DoorButtonShown)
                 {
+                    // Turned to face the door, the aim rests on it and its button grows back: give it a moment.
+                    if (ctx.Now - doorPhaseAt < DoorButtonGrowSeconds)
+                        return StepStatus.Running;
                     doorPresses++;
                     ctx.Note($"{DoorName(door)} is shut and shows no door button at {Where(position)}: backing out to walk in facing it");
                     SetDoorPhase(ctx, DoorPhase.LineUp);
@@ -372,11 +379,28 @@ public sealed class Walker
         stalls++;
         if (stalls >= NudgesBeforeGivingUp)
             return StepStatus.Stuck($"no way on at {Where(position)} ({ctx.View.RoomOf(position)}): moved {moved:0.00} m in {ProgressWindowSeconds} s, {stalls} times, after stepping aside{Blocker(ctx, position)}");
-        ctx.Note($"no progress at {Where(position)}{Blocker(ctx, position)}: stepping back and aside");
-        nudgeUntil = ctx.Now + 0.35;
-        nudgeSide = nudgeSide == Key.A ? Key.D : Key.A;
+        nudgeSide = OpenSide(ctx, position);
+        ctx.Note($"no progress at {Where(position)}{Blocker(ctx, position)}: stepping back and {(nudgeSide == Key.A ? "left" : "right")}");
+        // A second stall in a row is something the mesh does not know of (an open locker door): go wider.
+        nudgeUntil = ctx.Now + (stalls > 1 ? 0.7 : 0.35);
         replanAt = double.NegativeInfinity;
         return StepStatus.Running;
+    }
+
+    // The side, left or right of the camera, with more room, as a person looks before stepping round.
+    private Key OpenSide(BotContext ctx, Vector3 position)
+    {
+        if (ctx.View.CameraRig is not { } rig)
+            return nudgeSide == Key.A ? Key.D : Key.A;
+        var yaw = rig.Yaw * MathF.PI / 180f;
+        var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+        var origin = position + new Vector3(0f, 0.8f, 0f);
+        var physics = ctx.View.World.Physics;
+        var roomRight = physics.Raycast(origin, right, out var r, 2f) ? r.Distance : 2f;
+        var roomLeft = physics.Raycast(origin, -right, out var l, 2f) ? l.Distance : 2f;
+        if (MathF.Abs(roomRight - roomLeft) < 0.2f)
+            return nudgeSide == Key.A ? Key.D : Key.A;
+        return roomRight > roomLeft ? Key.D : Key.A;
     }
 
     private string Blocker(BotContext ctx, Vector3 position)
@@ -401,7 +425,7 @@ public sealed class Walker
     private static string DoorName(DoorOpener d) => d.Transform.Parent?.GameObject.Name ?? d.Name;
 
     private static string Tooltip() =>
-        Hallpass.Game.Ui.UIManager.instance?.tooltipText is { Content.Length: > 0 } text && text.GameObject.ActiveInHierarchy ? $" (the screen says \"{text.Content}\")" : string.Empty;
+        Hallpass.Game.Ui.UIManager.Live?.tooltipText is { Content.Length: > 0 } text && text.GameObject.ActiveInHierarchy ? $" (the screen says \"{text.Content}\")" : string.Empty;
 
     public static string Where(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.0}, {p.Z:0.0})");
 }

@@ -4,6 +4,7 @@ namespace Hallpass.Autoplay;
 /// <param name="Name">What <c>--autoplay</c> calls it.</param>
 /// <param name="Level">The level whose objective screen it starts on.</param>
 /// <param name="Prefs">Save keys written over a fresh save before the game starts (a "given" save).</param>
+/// <param name="Steps">The steps the bot plays, in order.</param>
 public sealed record Walkthrough(string Name, int Level, IReadOnlyDictionary<string, string> Prefs, IReadOnlyList<WalkStep> Steps);
 
 /// <summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hallpass.Engine.Input;
-using Hallpass.Engine.UI;
+using Hallpass.Engine.Rendering;
 using Rl = Raylib_cs;
 
 namespace Hallpass.Engine.Raylib;

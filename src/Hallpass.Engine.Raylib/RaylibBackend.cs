@@ -2,7 +2,6 @@ using System.Numerics;
 using Hallpass.Engine.Audio;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Platform;
-using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Rl = Raylib_cs;
 
@@ -13,7 +12,7 @@ namespace Hallpass.Engine.Raylib;
 /// quads and a playing cut-scene on top, then the screenshot if one was asked for. Sound goes through
 /// Raylib's device when it opens, else through the silent one.
 /// </summary>
-public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
+public sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
     private readonly InputPoller input = new();
     private readonly WorldPass worldPass = new();
@@ -96,7 +95,7 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
 
     public IAudioDevice AudioDevice { get; }
 
-    /// <summary>The font's metrics, installed into each world's UI on its first poll.</summary>
+    /// <summary>The UI font's metrics.</summary>
     public ITextMeasurer TextMeasurer { get; }
 
     /// <summary>The window's size in pixels.</summary>
@@ -162,9 +161,6 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11))
             ToggleFullscreen();
         ShouldClose |= Rl.Raylib.WindowShouldClose();
-        var ui = UiSystem.Of(world);
-        if (ui.TextMeasurer != TextMeasurer)
-            ui.TextMeasurer = TextMeasurer;
         input.Poll(world.Input, WindowSize);
     }
 
@@ -179,7 +175,7 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
         }
 
         var window = WindowSize;
-        var registry = RenderRegistry.Of(world);
+        var registry = world.RenderRegistry;
         var camera = registry.MainCamera;
         Rl.Raylib.BeginDrawing();
         GlDirect.ClearAll(WorldPass.ToRaylib(camera?.BackgroundColor ?? registry.Settings.FallbackClearColor));
@@ -188,8 +184,8 @@ public sealed class RaylibBackend : IPlatformBackend, IAudioBackend, IDisposable
             worldPass.Skip();
         else
             worldPass.Draw(world, window, frame);
-        uiPass.Draw(world, window);
-        if (registry.PlayingVideo is { } video)
+        uiPass.Draw(world, window, frame);
+        if (world.Videos.Playing is { } video)
             VideoOverlay.Draw(video, window, bold);
         if (pendingScreenshot is { } path)
         {

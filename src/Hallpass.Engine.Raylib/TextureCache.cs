@@ -3,12 +3,21 @@ using Rl = Raylib_cs;
 
 namespace Hallpass.Engine.Raylib;
 
-/// <summary>Engine textures on the GPU by id; a new version re-sends the pixels into the same texture.</summary>
+/// <summary>
+/// Engine textures on the GPU by id, kept like meshes: uploaded on first draw, a new version re-sends the
+/// pixels into the same texture, and one not drawn for a while is let go once its engine texture is gone
+/// (a scene unloaded). One only out of sight stays: uploading it again mid-play would allocate.
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<int, Entry> textures = new();
+    private const int EvictAfterFrames = 600;
 
-    public Rl.Texture2D Get(Texture texture)
+    private readonly Dictionary<int, Entry> textures = new();
+    private readonly List<int> evict = new(64);
+
+    public int Count => textures.Count;
+
+    public Rl.Texture2D Get(Texture texture, long frame)
     {
         if (textures.TryGetValue(texture.Id, out var entry))
         {
@@ -21,9 +30,10 @@ internal sealed unsafe class TextureCache : IDisposable
                     Rl.Raylib.GenTextureMipmaps(ref gpu0);
                 }
 
-                textures[texture.Id] = entry with { Version = texture.Version };
+                entry.Version = texture.Version;
             }
 
+            entry.LastUsedFrame = frame;
             return entry.Gpu;
         }
 
@@ -51,8 +61,25 @@ internal sealed unsafe class TextureCache : IDisposable
             Rl.Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
         }
 
-        textures[texture.Id] = new Entry(gpu, texture.Version);
+        textures[texture.Id] = new Entry(gpu, texture.Version, texture) { LastUsedFrame = frame };
         return gpu;
+    }
+
+    /// <summary>Frees what has not been drawn for a while and whose texture is gone; cheap enough to call every few hundred frames.</summary>
+    public void Sweep(long frame)
+    {
+        evict.Clear();
+        foreach (var (id, entry) in textures)
+        {
+            if (frame - entry.LastUsedFrame > EvictAfterFrames && !entry.Source.TryGetTarget(out _))
+                evict.Add(id);
+        }
+
+        foreach (var id in evict)
+        {
+            Rl.Raylib.UnloadTexture(textures[id].Gpu);
+            textures.Remove(id);
+        }
     }
 
     public void Dispose()
@@ -62,5 +89,14 @@ internal sealed unsafe class TextureCache : IDisposable
         textures.Clear();
     }
 
-    private readonly record struct Entry(Rl.Texture2D Gpu, int Version);
+    private sealed class Entry(Rl.Texture2D gpu, int version, Texture source)
+    {
+        public Rl.Texture2D Gpu { get; } = gpu;
+
+        public WeakReference<Texture> Source { get; } = new(source);
+
+        public int Version { get; set; } = version;
+
+        public long LastUsedFrame { get; set; }
+    }
 }

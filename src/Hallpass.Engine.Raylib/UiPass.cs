@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Rl = Raylib_cs;
 
@@ -15,6 +16,7 @@ internal sealed class UiPass
     private readonly TextureCache textures;
     private readonly FontFace regular;
     private readonly FontFace bold;
+    private long frame;
 
     public UiPass(TextureCache textures, FontFace regular, FontFace bold)
     {
@@ -29,7 +31,7 @@ internal sealed class UiPass
     /// </summary>
     public static bool Prepare(World world)
     {
-        var canvases = UiSystem.Of(world).GetCanvasesInDrawOrder();
+        var canvases = world.Ui.GetCanvasesInDrawOrder();
         var covered = false;
         for (var i = 0; i < canvases.Count; i++)
             covered |= canvases[i].BuildDrawList().CoversCanvas();
@@ -37,10 +39,13 @@ internal sealed class UiPass
     }
 
     /// <summary>Draws the lists <see cref="Prepare"/> built, then the immediate-mode quads.</summary>
-    public void Draw(World world, Vector2 windowSize)
+    public void Draw(World world, Vector2 windowSize, long frameNumber)
     {
+        frame = frameNumber;
+        if (frame % 300 == 0)
+            textures.Sweep(frame);
         var toWindow = CanvasScaler.CanvasToWindowMatrix(windowSize);
-        var ui = UiSystem.Of(world);
+        var ui = world.Ui;
         var canvases = ui.GetCanvasesInDrawOrder();
         Rl.Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < canvases.Count; i++)
@@ -103,7 +108,7 @@ internal sealed class UiPass
             case UiDrawCommandKind.TexturedRect:
             case UiDrawCommandKind.Particle:
             {
-                var texture = cmd.Texture is null ? Rl.Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture).Id;
+                var texture = cmd.Texture is null ? Rl.Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture, frame).Id;
                 var uv = cmd.Texture is null ? UiRect.Unit : cmd.Uv;
                 if (cmd.RadialFill)
                 {
@@ -208,7 +213,7 @@ internal sealed class UiPass
             return;
         Span<Vector2> corners = stackalloc Vector2[4];
         quad.GetCanvasCorners(corners);
-        var texture = quad.Texture is null ? Rl.Rlgl.GetTextureIdDefault() : textures.Get(quad.Texture).Id;
+        var texture = quad.Texture is null ? Rl.Rlgl.GetTextureIdDefault() : textures.Get(quad.Texture, frame).Id;
         Quad(corners, toWindow, color, texture, quad.Texture is null ? UiRect.Unit : quad.Uv);
     }
 }

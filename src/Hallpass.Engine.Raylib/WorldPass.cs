@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Rendering;
-using Hallpass.Engine.UI;
 using Rl = Raylib_cs;
 
 namespace Hallpass.Engine.Raylib;
@@ -19,6 +18,8 @@ internal sealed unsafe class WorldPass : IDisposable
 
     private readonly GpuMeshCache meshes = new();
     private readonly List<MeshRenderer> outlined = new();
+    private readonly List<MeshRenderer> faded = new();
+    private readonly List<MeshRenderer> outlineRedraw = new();
     private readonly TextureCache textures = new();
     private Rl.Texture2D white;
     private Rl.Shader lit;
@@ -71,7 +72,7 @@ internal sealed unsafe class WorldPass : IDisposable
     /// <summary>Uploads happen here; the pass allocates nothing once every mesh is on the GPU.</summary>
     public void Draw(World world, Vector2 windowSize, long frame)
     {
-        var registry = RenderRegistry.Of(world);
+        var registry = world.RenderRegistry;
         var camera = registry.MainCamera;
         DrawnRenderers = 0;
         CulledRenderers = 0;
@@ -99,35 +100,37 @@ internal sealed unsafe class WorldPass : IDisposable
 
         var frustum = camera.GetFrustum();
         outlined.Clear();
+        faded.Clear();
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Visible || r.Mesh is not { VertexCount: > 0 } mesh)
-                continue;
-            var model = r.LocalToWorldMatrix;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(model)))
-            {
-                CulledRenderers++;
-                continue;
-            }
-
-            var gpu = meshes.Get(mesh, frame);
-            litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(r.Color);
-            litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = r.Texture is null ? white : textures.Get(r.Texture);
-            SetTextured(r.Texture is not null);
-            SetEmission(r.Emission);
-            var transform = Matrix4x4.Transpose(model);
-            for (var c = 0; c < gpu.Chunks.Length; c++)
-                Rl.Raylib.DrawMesh(gpu.Chunks[c], litMaterial, transform);
-            DrawnRenderers++;
-            if (r.Outline)
-                outlined.Add(r);
+            if (r.Color.A < 0.999f && r.Visible)
+                faded.Add(r);
+            else
+                DrawOne(r, in frustum, frame);
         }
+
+        // See-through people go last, over what is behind them; they still write depth, so a faded head
+        // hides its own face rather than showing it from behind.
+        for (var i = 0; i < faded.Count; i++)
+            DrawOne(faded[i], in frustum, frame);
 
         SetEmission(0f);
         if (outlined.Count > 0)
+        {
             DrawOutlines(viewport, CanvasScaler.ScaleFactor(windowSize), frame);
+            // The things themselves again, over their rims and over whatever hides them (the crate the
+            // stink bomb sits in, a wall): a hint shows the thing whole with its contour, never a sliver.
+            outlineRedraw.Clear();
+            outlineRedraw.AddRange(outlined);
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.DisableDepthTest();
+            for (var i = 0; i < outlineRedraw.Count; i++)
+                DrawOne(outlineRedraw[i], in frustum, frame);
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableDepthTest();
+        }
 
         Rl.Rlgl.SetCullFace(CullOurFrontFaces);
         Rl.Raylib.EndMode3D();
@@ -135,7 +138,34 @@ internal sealed unsafe class WorldPass : IDisposable
             Rl.Rlgl.Viewport(0, 0, (int)windowSize.X, (int)windowSize.Y);
 
         if (frame % 300 == 0)
+        {
             meshes.Sweep(frame);
+            textures.Sweep(frame);
+        }
+    }
+
+    private void DrawOne(MeshRenderer r, in Frustum frustum, long frame)
+    {
+        if (!r.Visible || r.Mesh is not { VertexCount: > 0 } mesh)
+            return;
+        var model = r.LocalToWorldMatrix;
+        if (!frustum.Intersects(mesh.Bounds.Transformed(model)))
+        {
+            CulledRenderers++;
+            return;
+        }
+
+        var gpu = meshes.Get(mesh, frame);
+        litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(r.Color);
+        litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = r.Texture is null ? white : textures.Get(r.Texture, frame);
+        SetTextured(r.Texture is not null);
+        SetEmission(r.Emission);
+        var transform = Matrix4x4.Transpose(model);
+        for (var c = 0; c < gpu.Chunks.Length; c++)
+            Rl.Raylib.DrawMesh(gpu.Chunks[c], litMaterial, transform);
+        DrawnRenderers++;
+        if (r.Outline)
+            outlined.Add(r);
     }
 
     /// <summary>
@@ -152,7 +182,7 @@ internal sealed unsafe class WorldPass : IDisposable
                 continue;
             meshes.Get(mesh, frame);
             if (r.Texture is not null)
-                textures.Get(r.Texture);
+                textures.Get(r.Texture, frame);
         }
     }
 
@@ -231,8 +261,10 @@ internal sealed unsafe class WorldPass : IDisposable
 
     private void DrawOutlines(Vector4 viewport, float pixelsPerCanvasPixel, long frame)
     {
-        // Only the hull's far side is drawn, pushed outwards: the object itself hides the middle, and
-        // what is left is a rim round the silhouette.
+        // Only the hull's far side is drawn, pushed outwards, over everything: the object drawn again on
+        // top hides the middle, and what is left is a rim round the silhouette.
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthTest();
         Rl.Rlgl.SetCullFace(CullOurFrontFaces);
         var size = new Vector2(viewport.Z, viewport.W);
         Rl.Raylib.SetShaderValue(outline, viewportLoc, size, Rl.ShaderUniformDataType.Vec2);
@@ -247,6 +279,8 @@ internal sealed unsafe class WorldPass : IDisposable
                 Rl.Raylib.DrawMesh(gpu.Chunks[c], outlineMaterial, transform);
         }
 
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableDepthTest();
         Rl.Rlgl.SetCullFace(CullClockwiseFacesAway);
     }
 }

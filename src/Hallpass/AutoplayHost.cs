@@ -3,6 +3,7 @@ using System.Globalization;
 using Hallpass.Autoplay;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Services.Ads;
 using Hallpass.Game.Flow;
@@ -23,7 +24,8 @@ internal static class AutoplayHost
     /// <summary>The window stays on the final screen this long before it closes, in seconds.</summary>
     public const double LingerSeconds = 2.5;
 
-    public static int Run(World world, CommandLineOptions options, string name)
+    /// <summary>Plays walkthrough <paramref name="name"/>; <paramref name="makeWorld"/> makes the world on the platform the bot wraps.</summary>
+    public static int Run(Func<IPlatformBackend, World> makeWorld, CommandLineOptions options, string name)
     {
         Walkthrough? walkthrough;
         try
@@ -49,20 +51,25 @@ internal static class AutoplayHost
         // The bot plays no adverts: it answers the consent question as no, so the form never covers its screen.
         if (PrefManager.AdConsentChoice == 0)
             PrefManager.AdConsentChoice = (int)ConsentChoice.Declined;
-        world.Scenes.LoadImmediately(AutoplaySession.StartScene);
-        Log.Info($"Autoplay {walkthrough.Name}: level {walkthrough.Level}, seed {options.Seed}.");
         // Steps go to standard output as they start; the log (echoed to standard error) keeps the game's own lines.
         var bot = new AutoplayBot(walkthrough, Console.WriteLine);
+        World Start(IPlatformBackend platform)
+        {
+            var world = makeWorld(platform);
+            world.Scenes.LoadImmediately(AutoplaySession.StartScene);
+            Log.Info($"Autoplay {walkthrough.Name}: level {walkthrough.Level}, seed {options.Seed}.");
+            return world;
+        }
 
         if (options.Headless)
         {
-            world.Backend = new AutoplayBackend(world.Backend, bot);
+            var world = Start(new AutoplayBackend(HeadlessBackend.Instance, bot));
             var limit = options.Frames is int frames ? frames * GameHost.HeadlessStep : HeadlessLimitSeconds;
             AutoplaySession.Run(world, bot, limit);
         }
         else
         {
-            var code = WindowedHost.Run(world, options, Hooks(bot, options.ScreenshotPath));
+            var code = WindowedHost.Run(Start, options, Hooks(bot, options.ScreenshotPath));
             bot.GiveUp("the window closed");
             if (code != 0 && bot.Outcome != AutoplayOutcome.Won)
                 return code;

@@ -55,15 +55,21 @@ internal static class GameHost
         {
             PlayerPrefs.Store = new FilePreferenceStore(dataFolder);
             using var services = new LocalServices(dataFolder);
-            var world = CreateWorld(options);
-            prepare?.Invoke(world);
+            World Make(IPlatformBackend platform)
+            {
+                var world = CreateWorld(options, platform);
+                prepare?.Invoke(world);
+                return world;
+            }
+
             if (options.Autoplay is { } name)
-                return AutoplayHost.Run(world, options, name);
+                return AutoplayHost.Run(Make, options, name);
             if (options.PostcardsDir is not null || options.Postcard is not null)
-                return PostcardHost.Run(world, options, options.PostcardsDir ?? "postcards");
-            if (!TryLoadFirstScene(world, options))
-                return 2;
-            return options.Headless ? RunHeadless(world, options) : WindowedHost.Run(world, options);
+                return PostcardHost.Run(Make, options, options.PostcardsDir ?? "postcards");
+            if (!options.Headless)
+                return WindowedHost.Run(platform => Make(platform) is var world && TryLoadFirstScene(world, options) ? world : null, options);
+            var headless = Make(HeadlessBackend.Instance);
+            return TryLoadFirstScene(headless, options) ? RunHeadless(headless, options) : 2;
         }
         catch (Exception e)
         {
@@ -75,10 +81,11 @@ internal static class GameHost
         }
     }
 
-    internal static World CreateWorld(CommandLineOptions options)
+    /// <summary>The world on its platform: the window's, the bot's wrapped round it, or the headless one.</summary>
+    internal static World CreateWorld(CommandLineOptions options, IPlatformBackend platform)
     {
         var clock = options.Headless ? new Clock(fixedStep: HeadlessStep) : new Clock();
-        var world = new World(options.Seed, clock);
+        var world = new World(options.Seed, clock, platform);
         SceneCatalog.RegisterAll(world.Scenes);
         return world;
     }

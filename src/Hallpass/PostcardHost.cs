@@ -1,14 +1,20 @@
 using System.Numerics;
 using Hallpass.Content.FloorPlans;
+using Hallpass.Content.Levels;
 using Hallpass.Content.Postcards;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Services.Ads;
 using Hallpass.Game.Flow;
+using Hallpass.Game.Guidance;
+using Hallpass.Game.Interaction.Items;
+using Hallpass.Engine.Physics;
 using Hallpass.Game.Npc.Teacher;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass;
@@ -23,7 +29,7 @@ internal static class PostcardHost
     // Frames for the scene to come up and the level to start before the first view.
     private const int SettleFrames = 45;
 
-    public static int Run(World world, CommandLineOptions options, string folder)
+    public static int Run(Func<IPlatformBackend, World> makeWorld, CommandLineOptions options, string folder)
     {
         var cards = options.Postcard is { } only ? PostcardCatalog.All.Where(p => string.Equals(p.Name, only, StringComparison.OrdinalIgnoreCase)).ToList() : [.. PostcardCatalog.All];
         if (cards.Count == 0)
@@ -38,7 +44,13 @@ internal static class PostcardHost
         DevShortcuts.StartOnLevel(PostcardCatalog.Level);
         // The consent question is answered (as no), so its form never covers a view.
         PrefManager.AdConsentChoice = (int)ConsentChoice.Declined;
-        world.Scenes.LoadImmediately(GameScene.BuildIndex);
+        World world = null!;
+        World Start(IPlatformBackend platform)
+        {
+            world = makeWorld(platform);
+            world.Scenes.LoadImmediately(GameScene.BuildIndex);
+            return world;
+        }
 
         var plan = SchoolPlan.Load();
         var frame = 0;
@@ -46,11 +58,11 @@ internal static class PostcardHost
         double shotAt = 0;
         var written = 0;
         string? pending = null;
-        var code = WindowedHost.Run(world, options with { Frames = null, ScreenshotPath = null }, new WindowHooks(null, backend =>
+        var code = WindowedHost.Run(Start, options with { Frames = null, ScreenshotPath = null }, new WindowHooks(null, backend =>
         {
             frame++;
             if (frame == 2)
-                UIManager.instance?.ObjectiveNextBtnClick();
+                UIManager.Live?.ObjectiveNextBtnClick();
             if (frame < SettleFrames)
                 return true;
             if (pending is not null)
@@ -83,6 +95,18 @@ internal static class PostcardHost
         return code != 0 ? code : written == cards.Count ? 0 : 4;
     }
 
+    // The hint's outline on the item nearest the player, as a hint would light it.
+    private static void LightNearestItem(World world, Vector3 near)
+    {
+        var item = world.FindObjectsOfType<PickableItem>().OrderBy(i => Vector3.DistanceSquared(i.Transform.Position, near)).FirstOrDefault();
+        if (item is null)
+            return;
+        if (item.GetComponent<OutlineHighlight>() is { } outline)
+            outline.Enabled = true;
+        else
+            item.GameObject.AddComponent(new OutlineHighlight());
+    }
+
     private static void Place(World world, FloorPlan plan, Postcard card)
     {
         var rig = world.FindObjectOfType<OrbitCamera>();
@@ -96,16 +120,27 @@ internal static class PostcardHost
         var yaw = card.YawDegrees;
         if (card.FacesTeacher && world.FindObjectOfType<TeacherNPC>() is { } teacher)
         {
-            // In front of her, facing her, near enough to be seen at once and far enough to show her running.
+            // In front of her, near enough to be seen at once and far enough to show her running; she is
+            // made to chase whoever she sees, wherever they stand, so the card shows a chase.
+            teacher.CaughtPlayerAlways = true;
             var t = teacher.Transform;
             var ahead = t.Forward with { Y = 0f };
             ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
-            position = t.Position + ahead * 7f;
-            yaw = MathF.Atan2(-ahead.X, -ahead.Z) * (180f / MathF.PI);
+            // Within the room she is in: short of the first wall ahead of her.
+            var reach = 7f;
+            if (world.Physics.Raycast(t.Position + new Vector3(0f, 1f, 0f), ahead, out var wall, reach + 1f, LayerMask.GetMask(GameLayers.Walls)))
+                reach = MathF.Max(2f, wall.Distance - 1f);
+            position = t.Position + ahead * reach;
+            // The card's yaw turns the player from facing her: 180 faces her, 90 or 270 has her at one side.
+            yaw = (MathF.Atan2(-ahead.X, -ahead.Z) * (180f / MathF.PI)) + card.YawDegrees - 180f;
         }
 
         player.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));
         rig.SnapBehindTarget();
+        if (card.ShowsHint)
+            LightNearestItem(world, position);
+        if (card.StartsFog)
+            world.Find(LevelOneScenario.FogMachineName)?.Transform.Find("Fog")?.GameObject.SetActive(true);
         Log.Info($"Postcard {card.Name}: player at {position}.");
     }
 }

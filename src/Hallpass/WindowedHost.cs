@@ -15,9 +15,10 @@ internal static class WindowedHost
     /// <summary>
     /// Runs in a Raylib window, one frame per display refresh at most. With <c>--frames N</c> it stops after N frames; with <c>--screenshot</c> the
     /// last frame drawn is saved, and a screenshot that could not be written makes the exit code 4.
-    /// No display gives exit code 3.
+    /// No display gives exit code 3. <paramref name="start"/> makes the world on the window's platform and
+    /// loads its first scene; null from it (a scene that cannot be found) gives exit code 2.
     /// </summary>
-    public static int Run(World world, CommandLineOptions options, WindowHooks? hooks = null)
+    public static int Run(Func<IPlatformBackend, World?> start, CommandLineOptions options, WindowHooks? hooks = null)
     {
         // The drawing code compiles on a worker while the first frames run.
         _ = Task.Run(() => StartupWarmup.Compile(typeof(RaylibBackend).Assembly));
@@ -35,8 +36,9 @@ internal static class WindowedHost
         // Auto decides by the renderer; the next start knows this one.
         if (backend.Renderer.Length > 0)
             AntiAliasingSetting.LastRenderer = backend.Renderer;
-        world.Backend = hooks?.Wrap?.Invoke(backend) ?? backend;
         var opened = Stopwatch.GetTimestamp();
+        if (start(hooks?.Wrap?.Invoke(backend) ?? backend) is not { } world)
+            return 2;
         var announceScene = false;
         world.Scenes.SceneLoaded += _ => announceScene = true;
         // A run of a set number of frames is a script: its frames are display frames, not idle steps.

@@ -3,7 +3,6 @@ using System.Numerics;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.Rendering;
-using Hallpass.Engine.UI;
 using Xunit.Abstractions;
 using Rl = Raylib_cs;
 

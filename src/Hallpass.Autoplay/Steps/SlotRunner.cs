@@ -21,7 +21,7 @@ public sealed class SlotRunner(WalkStep step) : ActionRunner(step)
         }
         else
         {
-            var index = InventoryManager.instance?.itemsInInventory.FindIndex(i => i.itemName.ToString() == arg) ?? -1;
+            var index = InventoryManager.Live?.itemsInInventory.FindIndex(i => i.itemName.ToString() == arg) ?? -1;
             if (index < 0)
             {
                 Doing = $"looking for {arg} in the inventory bar";

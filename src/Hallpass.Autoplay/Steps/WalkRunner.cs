@@ -42,6 +42,10 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
             Doing = $"walking to {Walker.Where(goal)}";
             started = true;
         }
+        else if (MovesAbout(ctx.View) && Goal(ctx.View) is { } moved)
+        {
+            walker.Retarget(moved);
+        }
 
         var status = walker.Tick(ctx);
         if (status.State != StepState.Done)
@@ -66,6 +70,10 @@ public sealed class WalkRunner(WalkStep step) : StepRunner(step)
             point += marker.Forward * front;
         return point;
     }
+
+    // An object that is not a plan marker may be a person on the move: the walk follows where it is now.
+    private bool MovesAbout(BotView view) =>
+        !Step.Args[0].Contains(',', StringComparison.Ordinal) && view.Plan.FindMarker(Step.Args[0]) is null && !ItemNames.TryParse(Step.Args[0], out _);
 
     private float? Option(string name)
     {

@@ -26,7 +26,7 @@ public static class AdsContent
         if (GameServices.Consent is LocalConsentService consent)
             consent.Surface = screen;
 
-        if (ConsentManager.Instance is not { IsDestroyed: false })
+        if (ConsentManager.Live is null)
         {
             var adsObject = new GameObject("AdNetworkManager", world);
             adsObject.SetActive(false);

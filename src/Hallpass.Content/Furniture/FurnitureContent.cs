@@ -29,7 +29,10 @@ public static class FurnitureContent
 
     /// <summary>Markers whose cells no NPC walk crosses: their footprints are cut out of the navigation mesh.</summary>
     public static readonly IReadOnlyList<string> FootprintPrefixes =
-        ["booth.", "table.", "desk.", "shelf.", "bench.lab.", "artTable.", "cabinet.", "supplyCabinet.", "cctv.", "shredder.", "fogMachine"];
+        [
+            "booth.", "table.", "desk.", "chair.", "shelf.", "bench.", "artTable.", "cabinet.", "supplyCabinet.", "cctv.", "shredder.",
+            "fogMachine", "locker.", "vending.", "dustbin.",
+        ];
 
     private static readonly Color Wood = new(0.62f, 0.45f, 0.28f);
     private static readonly Color DarkWood = new(0.42f, 0.3f, 0.2f);

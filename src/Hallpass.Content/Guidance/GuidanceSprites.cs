@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Content.Ui;
 using Hallpass.Engine.Rendering;
 
 using static Hallpass.Content.Ui.HudSprites;

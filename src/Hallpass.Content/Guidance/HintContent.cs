@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;

@@ -184,7 +184,7 @@ public static class TutorialContent
 
     private static void ReportStep()
     {
-        if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+        if (TutorialManager.Live is { } tutorial)
             tutorial.UpdateTutorialStep(false);
     }
 

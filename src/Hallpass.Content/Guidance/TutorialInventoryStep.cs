@@ -12,11 +12,11 @@ public sealed class TutorialInventoryStep : Component
 
     protected override void Update()
     {
-        if (InventoryManager.instance is not { IsDestroyed: false } inventory || inventory.GetSelectedItem() is not { } selected || selected.itemName != item)
+        if (InventoryManager.Live is not { } inventory || inventory.GetSelectedItem() is not { } selected || selected.itemName != item)
             return;
         // The inventory's own advance counts once per run of the program; a tutorial started over in the
         // same run (home from the pause menu) would be stuck here without the plain report.
-        if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+        if (TutorialManager.Live is { } tutorial)
             tutorial.UpdateTutorialStep(TutorialManager.isInventory);
         Enabled = false;
     }

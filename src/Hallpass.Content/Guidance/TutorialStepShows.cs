@@ -16,7 +16,7 @@ public sealed class TutorialStepShows : Component
     protected override void OnEnable()
     {
         SetAll(true);
-        if (showHud && UIManager.instance is { IsDestroyed: false } ui)
+        if (showHud && UIManager.Live is { } ui)
             ui.EnableHud();
     }
 

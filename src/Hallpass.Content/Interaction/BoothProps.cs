@@ -29,15 +29,28 @@ public static class BoothProps
     private static readonly Color FanBlade = new(0.85f, 0.88f, 0.92f);
     private static readonly Color Cage = new(0.7f, 0.72f, 0.76f, 0.35f);
 
-    /// <summary>A stepped cone of rock on a grass board, lava in its crater and a label card in front.</summary>
+    /// <summary>A cone of rock on a grass board, lava in its dipped crater and down its flanks, and a label card in front.</summary>
     public static void Volcano(Transform spot)
     {
         var table = new Vector3(0f, -SpotLift, 0f);
         FurnitureKit.Box(spot, "Board", new Vector3(0.6f, 0.03f, 0.5f), Base, table + new Vector3(0f, 0.015f, 0f));
-        FurnitureKit.Cylinder(spot, "Slope", 0.25f, 0.12f, Rock, table + new Vector3(0f, 0.09f, 0f), 9);
-        FurnitureKit.Cylinder(spot, "Flank", 0.18f, 0.12f, RockDark, table + new Vector3(0f, 0.21f, 0f), 9);
-        FurnitureKit.Cylinder(spot, "Cone", 0.11f, 0.1f, Rock, table + new Vector3(0f, 0.32f, 0f), 9);
-        FurnitureKit.Cylinder(spot, "Crater", 0.07f, 0.02f, Lava, table + new Vector3(0f, CraterHeight + 0.01f, 0f), 9);
+        // Stacked discs read as a cake from the aisle; one sloped lathe with a rim reads as a mountain.
+        ReadOnlySpan<Vector2> rock = [new(0f, CraterHeight - 0.04f), new(0.05f, CraterHeight - 0.04f), new(0.08f, CraterHeight), new(0.27f, 0.03f), new(0f, 0.03f)];
+        var cone = new MeshBuilder();
+        cone.Lathe(Vector3.Zero, rock, 11, Color.White);
+        FurnitureKit.Part(spot, "Cone", cone.ToMesh("volcano"), Rock, table);
+        FurnitureKit.Cylinder(spot, "Crater", 0.055f, 0.02f, Lava, table + new Vector3(0f, CraterHeight - 0.03f, 0f), 9);
+        // Two lava runs down the front flank, tilted to lie along the slope.
+        foreach (var (side, length) in (ReadOnlySpan<(float, float)>)[(-0.35f, 0.2f), (0.5f, 0.14f)])
+        {
+            var run = FurnitureKit.Box(spot, "LavaRun", new Vector3(0.025f, length, 0.012f), Lava, Vector3.Zero);
+            var down = new Vector3(MathF.Sin(side), 0f, -MathF.Cos(side));
+            var mid = 0.08f + (length * 0.45f);
+            run.LocalPosition = table + (down * (mid + 0.012f)) + new Vector3(0f, CraterHeight - ((mid - 0.08f) * 1.7f), 0f);
+            run.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -side) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.53f);
+        }
+
+        FurnitureKit.Part(spot, "RockDark", MeshPrimitives.Cylinder(0.26f, 0.02f, 11), RockDark, table + new Vector3(0f, 0.04f, 0f));
         FurnitureKit.Box(spot, "Label", new Vector3(0.2f, 0.12f, 0.01f), Label, table + new Vector3(0.18f, 0.08f, -0.26f));
     }
 

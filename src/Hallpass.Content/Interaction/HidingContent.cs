@@ -43,6 +43,7 @@ public static class HidingContent
     private const float VolumeHeight = 2.2f;
 
     private const float BinRadius = 0.32f;
+    private const float BinVolumeSide = 2f;
 
     private static readonly Color BinColor = new(0.36f, 0.52f, 0.42f);
     private static readonly Color LidColor = new(0.26f, 0.38f, 0.3f);
@@ -203,7 +204,9 @@ public static class HidingContent
     public static HidePlaceSpecs BuildDustbin(Transform parent, string name, Vector3 position, float yawDegrees)
     {
         var bin = Placed(parent, name, position, yawDegrees, InteractionTags.Dustbin);
-        bin.AddComponent(new BoxCollider { Size = new Vector3(1.4f, VolumeHeight, 1.4f), Center = new Vector3(0f, VolumeHeight / 2f, 0f), IsTrigger = true, IsStatic = true });
+        // The volume reaches a short step past the bin's body on every side, so a player who stops half a
+        // metre short of it (a bin is low and easy to misjudge from behind the camera) can still hide.
+        bin.AddComponent(new BoxCollider { Size = new Vector3(BinVolumeSide, VolumeHeight, BinVolumeSide), Center = new Vector3(0f, VolumeHeight / 2f, 0f), IsTrigger = true, IsStatic = true });
         var body = Shape(bin.Transform, "Body", BinBody.Value, BinColor, new Vector3(0f, 0.4f, 0f));
         // Solid like the lockers, and round so a player brushing past slides off it.
         body.Layer = GameLayers.Walls;
@@ -358,12 +361,14 @@ public static class HidingContent
         return go;
     }
 
-    /// <summary>Off until someone hides; looks out along the place's facing, pitched down by <paramref name="pitchDegrees"/>.</summary>
+    /// <summary>Off until someone hides; looks out along the place's facing, pitched down by <paramref name="pitchDegrees"/>, rising over anyone standing in it.</summary>
     private static GameObject HideCamera(Transform parent, Vector3 localPosition, float pitchDegrees)
     {
         var go = Child(parent, "HideCam", localPosition);
         go.Transform.LocalEulerAngles = new Vector3(pitchDegrees, 0f, 0f);
         go.AddComponent(new Camera { NearClipPlane = 0.05f });
+        // A teacher right at the bin must not fill the view from inside her.
+        go.AddComponent(new ClearViewCamera { CharacterMask = LayerMask.GetMask(GameLayers.Npc), ObstacleMask = LayerMask.GetMask(GameLayers.Walls) });
         go.SetActive(false);
         return go;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Content.Ui;
+using Hallpass.Content.Cutscenes;
 using Hallpass.Engine;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Physics;
@@ -44,7 +45,7 @@ public static class PropsContent
     private static readonly Color ScreenColor = new(0.35f, 0.75f, 0.95f);
     private static readonly Color FogCaseColor = new(0.12f, 0.12f, 0.14f);
     private static readonly Color NozzleColor = new(0.6f, 0.62f, 0.66f);
-    private static readonly Color FogColor = new(0.88f, 0.9f, 0.95f, 0.55f);
+    private static readonly Color FogColor = new(0.93f, 0.94f, 0.97f, 0.4f);
 
     /// <summary>
     /// A prank spot at <paramref name="position"/>: a faint marker the tap ray hits and a trigger of
@@ -198,14 +199,19 @@ public static class PropsContent
         Draw(go.Transform, "Handle", new Vector3(0f, 0.47f, 0f), new Vector3(0.4f, 0.04f, 0.05f), NozzleColor);
         var lamp = Draw(go.Transform, "PowerLamp", new Vector3(-0.2f, 0.32f, 0.23f), new Vector3(0.05f, 0.05f, 0.02f), new Color(0.95f, 0.2f, 0.2f));
         var fog = new GameObject("Fog", go.Transform) { Layer = go.Layer };
-        fog.Transform.LocalPosition = new Vector3(0.18f, 0.3f, 0.9f);
-        for (var i = 0; i < 6; i++)
+        fog.Transform.LocalPosition = new Vector3(0.18f, 0.3f, 0.45f);
+        // Puffs roll out of the nozzle along the floor, spreading and swelling into a bank of fog.
+        var billow = fog.AddComponent(new PrankBurst { gravity = 0.02f, growPerSecond = 0.3f, tumbleDegreesPerSecond = 15f, floor = 0f });
+        const int puffs = 12;
+        for (var i = 0; i < puffs; i++)
         {
             var angle = i * 2.39996f;
-            var radius = 0.25f + (0.35f * i / 6f);
+            var share = i / (float)puffs;
             var puff = new GameObject("Puff", fog.Transform);
-            puff.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 0.15f + (0.12f * (i % 3)), MathF.Sin(angle) * radius);
-            puff.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Sphere(0.35f + (0.06f * (i % 3)), 10, 6), Color = FogColor });
+            puff.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 0.12f, 0.1f + (0.08f * (i % 3)), MathF.Sin(angle) * 0.12f);
+            puff.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Sphere(0.22f + (0.05f * (i % 3)), 14, 8), Color = FogColor });
+            billow.particles.Add(puff.Transform);
+            billow.velocities.Add(new Vector3(MathF.Cos(angle) * 0.18f, 0.02f * (i % 2), 0.15f + (0.35f * share)));
         }
 
         fog.AddComponent(new SwitchOffAfter { seconds = fogSeconds });

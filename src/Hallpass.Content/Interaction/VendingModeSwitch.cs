@@ -17,7 +17,7 @@ public sealed class VendingModeSwitch : Component
 
     protected override void OnEnable()
     {
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
         {
             if (soda)
                 ui.SetSodaOnVendingMachine();

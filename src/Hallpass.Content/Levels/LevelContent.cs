@@ -8,6 +8,12 @@ namespace Hallpass.Content.Levels;
 /// </summary>
 /// <param name="Number">The saved level number that opens this level (1 or 2).</param>
 /// <param name="ObjectName">Name of the level's object in the game scene.</param>
+/// <param name="ObjectiveText">The line of the objective screen.</param>
+/// <param name="Tasks">The task list, in the order it is done.</param>
+/// <param name="ScenarioOneName">The first scenario's name.</param>
+/// <param name="ScenarioOneItems">The items the first scenario needs.</param>
+/// <param name="ScenarioTwoName">The second scenario's name.</param>
+/// <param name="ScenarioTwoItems">The items the second scenario needs.</param>
 /// <param name="StartMarker">Floor-plan marker of the player's start position.</param>
 /// <param name="BoothTarget">Who walking back into the booth ends the level: a tag ("MAX") or an object name.</param>
 public sealed record LevelContent(

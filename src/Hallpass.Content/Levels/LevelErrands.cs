@@ -24,6 +24,7 @@ public static class LevelErrands
     public const string LabKeypadName = "LabKeypad";
     public const string SecuritySpotName = "SecurityDoorSpot";
     public const string ArtTableDrawersName = "ArtTableDrawers";
+    public const string GlitterDrawerName = "ArtTableTopDrawer";
     public const string LibraryCabinetName = "LibraryCabinet";
     public const string SupplyCabinetName = "LabSupplyCabinet";
 
@@ -70,9 +71,12 @@ public static class LevelErrands
             (spot.eventToPerform ??= new UiEvent()).AddListener(() =>
             {
                 lab.UnlockDoor();
+                // From now on an ordinary door: someone passing can swing it shut, and the player must get
+                // back in (or out) with the door button, which a keypad door never shows.
+                lab.isLabDoor = false;
                 if (!lab.isOpen)
                     lab.OpenDoorAIWithoutSound();
-                SoundManager.instance?.PlayDoorSound();
+                SoundManager.Live?.PlayDoorSound();
             });
         }
 
@@ -103,6 +107,7 @@ public static class LevelErrands
         var marker = plan.Marker("drawer.artTable");
         var drawers = PropsContent.BuildDrawerUnit(parent, ArtTableDrawersName, FurnitureContent.ArtTableDrawerPosition(marker), marker.YawDegrees, drawers: 2);
         var top = drawers[^1];
+        top.GameObject.Name = GlitterDrawerName;
         var glitter = ItemsContent.BuildItem(parent, ItemsEnums.Glitter, top.Transform.Position, proximity: false);
         glitter.drawer = top;
         if (taskNumber >= 0)

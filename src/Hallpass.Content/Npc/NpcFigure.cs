@@ -11,7 +11,7 @@ namespace Hallpass.Content.Npc;
 /// <summary>
 /// The low-poly figure every person of the school is made of: a torso in the role's colour with a neck, a
 /// head with eyes, nose and mouth that read from a few metres, arms with hands swinging from the shoulders,
-/// and legs with shoes swinging from the hips, posed by <typeparamref name="TPose"/> from the animator. Each
+/// and legs with shoes swinging from the hips, posed by an <see cref="NpcPose"/> from the animator. Each
 /// part is one merged mesh (six draw calls a person, one more for its blob shadow). Extras (caps, hair, a brush) hang off the parts it returns.
 /// </summary>
 public static class NpcFigure
@@ -63,6 +63,8 @@ public static class NpcFigure
         var leftLeg = Limb(figure, "LegLeft", new Vector3(-0.1f, hip, 0f), legMesh, 0f);
         var rightLeg = Limb(figure, "LegRight", new Vector3(0.1f, hip, 0f), legMesh, 0f);
         BlobShadow.Add(root.Transform, radius + 0.12f);
+        // Cameras fade whoever stands in their way; the fade finds every part, extras included, when it starts.
+        root.AddComponent(new CameraFade());
         var pose = root.AddComponent(new TPose
         {
             animator = animator,

@@ -18,7 +18,7 @@ public sealed class TutorialDialogueBinding : Component
     {
         if (panel is null || !Exists(panel))
             return;
-        if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+        if (TutorialManager.Live is { } tutorial)
             TutorialContent.BindJanitorDialogue(tutorial, panel);
         else
             Log.Warning($"{Name}: no tutorial for the janitor's talk to report to.");

@@ -17,10 +17,13 @@ public static class PostcardCatalog
         new("library", "door.library", new Vector3(0f, 0f, 1.5f), 307f),
         new("closet", "door.closet", new Vector3(0f, 0f, 1.2f), 0f),
         new("lab", "door.lab", new Vector3(0f, 0f, 1.2f), 30f),
+        new("hint", "item.stinkBomb", new Vector3(-1.6f, 0f, -1.6f), 45f, ShowsHint: true),
         new("gym", "door.gym", new Vector3(0f, 0f, 1.5f), 0f),
         new("maxBooth", "npc.max", new Vector3(0f, 0f, -3.5f), 0f),
         new("conversation", "npc.zoe", new Vector3(2.2f, 0f, 0f), 290f),
+        new("fog", "fogMachine", new Vector3(1.2f, 0f, -4.5f), 0f, Seconds: 3f, StartsFog: true),
         new("chase", "npc.fairTeacher", new Vector3(0f, 0f, 4f), 180f, Seconds: 1.3f, FacesTeacher: true),
+        new("chaseFromTheSide", "npc.fairTeacher", new Vector3(0f, 0f, 4f), 270f, Seconds: 0.5f, FacesTeacher: true),
     ];
 
     public static Postcard? Find(string name) => All.FirstOrDefault(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Hallpass.Content.Npc;
 using Hallpass.Engine;
 using Hallpass.Engine.Animation;
 using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Physics;
-using Hallpass.Content.Npc;
 using Hallpass.Engine.Rendering;
 using Hallpass.Game.Npc;
+using Hallpass.Game.Ui;
 
 namespace Hallpass.Content.Prefabs;
 
@@ -25,6 +26,11 @@ public static class PlayerPrefab
     /// <summary>Body height and radius, in metres; the figure is drawn to match.</summary>
     public const float Height = 1.7f;
     public const float Radius = 0.3f;
+
+    /// <summary>The camera's framing: how far behind, how far right of the head, and where ahead its centre meets the player's line.</summary>
+    public const float CameraDistance = 2.3f;
+    public const float CameraShoulder = 0.6f;
+    public const float CameraConverge = 4f;
 
     private static readonly Color Hoodie = new(0.95f, 0.55f, 0.2f);
     private static readonly Color Jeans = new(0.22f, 0.3f, 0.5f);
@@ -49,11 +55,18 @@ public static class PlayerPrefab
         var rig = new GameObject(CameraRigName, world);
         var eye = new GameObject(CameraName, rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = eye.AddComponent(new Camera { NearClipPlane = 0.05f });
-        var orbit = rig.AddComponent(new OrbitCamera { Target = root.Transform, CameraTransform = eye.Transform });
+        // Over the right shoulder: the player stands left of centre, clear of what they look at.
+        var orbit = rig.AddComponent(new OrbitCamera { Target = root.Transform, CameraTransform = eye.Transform, Distance = CameraDistance, ShoulderOffset = CameraShoulder, ConvergeDistance = CameraConverge });
         controller.CameraTransform = rig.Transform;
         orbit.SnapBehindTarget();
 
         return new PlayerRig(root, character, controller, input, animator, body, orbit, camera);
+    }
+
+    private static void Footfall(float pace)
+    {
+        if (EngineObject.Exists(SoundManager.instance))
+            SoundManager.instance.PlayPlayerWalkSound();
     }
 
     // Every pose parameter starts off, so the first frame draws the player standing.
@@ -76,6 +89,8 @@ public static class PlayerPrefab
         var animator = root.GetComponent<Animator>()!;
         var parts = NpcFigure.Build<NpcPose>(character, animator, Height, Radius, Hoodie, legs: Jeans);
         parts.Pose.walkWhenMovingOnly = true;
+        // Each footfall of the drawn walk is heard, so the sound keeps step with the legs at any pace.
+        parts.Pose.onFootfall = Footfall;
         NpcFigure.Hair(parts, Hair);
         var hood = NpcFigure.Part(parts.Body, "Hood", MeshPrimitives.Sphere(0.15f, 10, 5), Color.Lerp(Hoodie, Color.Black, 0.2f), new Vector3(0f, 0.3f, -0.11f));
         hood.Transform.LocalScale = new Vector3(1.2f, 0.6f, 0.7f);

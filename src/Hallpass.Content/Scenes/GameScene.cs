@@ -13,7 +13,6 @@ using Hallpass.Engine.Audio;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
-using Hallpass.Game.Guidance;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Items;
 using Hallpass.Game.Services;
@@ -41,7 +40,7 @@ public static class GameScene
         AdsContent.Build(world);
 
         // The sound manager survives reloads: only the first game scene makes one.
-        if (!EngineObject.Exists(SoundManager.instance))
+        if (SoundManager.Live is null)
             SoundManagerPrefab.Build(world);
 
         SchoolBuilder.Build(world, plan);
@@ -56,13 +55,14 @@ public static class GameScene
         var player = PlayerPrefab.Build(world, spawn.Position, spawn.YawDegrees);
         player.Root.Layer = GameLayers.Player;
         player.CameraRig.ObstacleMask = LayerMask.GetMask(GameLayers.Walls);
+        player.CameraRig.CharacterMask = LayerMask.GetMask(GameLayers.Npc);
         player.Controller.CollisionMask = LayerMask.GetMask(GameLayers.Walls);
         // The HUD's hide buttons carry the H key themselves.
         player.Input.HideKeyEnabled = false;
         player.Root.SetActive(false);
 
         var (ui, screens, hud) = BuildInterface(world, player);
-        var interaction = HidingContent.EquipPlayer(player, UiSystem.Of(world).Raycaster);
+        var interaction = HidingContent.EquipPlayer(player, world.Ui.Raycaster);
         HidingContent.BindHud(ui, player.Input, interaction.Picker);
         HidingContent.Build(world, plan);
         var environment = new GameObject("EnvironmentNPC", world);

@@ -1,4 +1,6 @@
+using Hallpass.Engine;
 using Hallpass.Engine.Scenes;
+using Hallpass.Game.Shared;
 
 namespace Hallpass.Content.Scenes;
 
@@ -15,12 +17,19 @@ public static class SceneCatalog
 
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(LoaderScene.BuildIndex, LoaderScene.Name, LoaderScene.Build);
-        scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
-        scenes.Register(Sandbox, "sandbox", SandboxScene.Build);
-        scenes.Register(Smoke, "smoke", SmokeScene.Build);
-        scenes.Register(SmokeCutscene, "smoke-cutscene", SmokeScene.BuildCutscene);
+        scenes.Register(LoaderScene.BuildIndex, LoaderScene.Name, AfterReset(LoaderScene.Build));
+        scenes.Register(GameScene.BuildIndex, GameScene.Name, AfterReset(GameScene.Build));
+        scenes.Register(Sandbox, "sandbox", AfterReset(SandboxScene.Build));
+        scenes.Register(Smoke, "smoke", AfterReset(SmokeScene.Build));
+        scenes.Register(SmokeCutscene, "smoke-cutscene", AfterReset(SmokeScene.BuildCutscene));
     }
+
+    // The old scene is gone when a build starts: its managers' slots are cleared, survivors keep theirs.
+    private static Action<World> AfterReset(Action<World> build) => world =>
+    {
+        Managers.Reset(world);
+        build(world);
+    };
 
     /// <summary>Resolves "1", "sandbox" and the like to a registered build index.</summary>
     public static int? Resolve(SceneManager scenes, string nameOrIndex)

@@ -1,13 +1,12 @@
 using System.Numerics;
+using Hallpass.Content.Dialogue;
 using Hallpass.Engine;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.Tweening;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Dialogue;
-using Hallpass.Content.Dialogue;
 using Hallpass.Game.Ui;
-
 using static Hallpass.Content.Ui.UiBuild;
 
 namespace Hallpass.Content.Ui;

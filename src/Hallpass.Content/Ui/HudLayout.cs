@@ -4,9 +4,11 @@ using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
+using Hallpass.Game.Guidance;
 using Hallpass.Game.Ui;
 
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme.Hud;
 
 namespace Hallpass.Content.Ui;
 
@@ -39,30 +41,34 @@ public static class HudLayout
     /// <summary>Checkmarks made when no task rows are given.</summary>
     public const int DefaultCheckmarkCount = 6;
 
-    private const float Margin = 40f;
-    private const float SafeMargin = 16f;
-
     // A key cap hangs 10 px under its button and is 44 px high.
     private const float ContextKeyCapReach = 54f;
 
     // The top-right row: 30 px from the edge, 100 px buttons and their key caps.
     private const float TopRowReach = 30f + ControlButtonSize + ContextKeyCapReach;
     private const float CheckmarkGap = 6f;
-    private const float KeyFont = 28f;
-    private const float LabelFont = 34f;
 
-    private static readonly Color Panel = new(0.07f, 0.08f, 0.11f, 0.82f);
-    private static readonly Color Rim = new(1f, 1f, 1f, 0.9f);
-    private static readonly Color HideColor = new(0.08f, 0.5f, 0.52f);
-    private static readonly Color UnhideColor = new(0.86f, 0.42f, 0.08f);
-    private static readonly Color DoorColor = new(0.18f, 0.36f, 0.78f);
-    private static readonly Color UseColor = new(0.13f, 0.52f, 0.22f);
-    private static readonly Color TalkColor = new(0.5f, 0.26f, 0.7f);
-    private static readonly Color ControlColor = new(0.12f, 0.16f, 0.27f, 0.92f);
-    private static readonly Color SprintColor = new(0.93f, 0.47f, 0.12f);
-    private static readonly Color StaminaColor = new(0.36f, 0.86f, 0.4f);
-    private static readonly Color AdOfferColor = new(0.16f, 0.5f, 0.3f);
-    private static readonly Color AlertColor = new(0.92f, 0.06f, 0.06f, 0.45f);
+    /// <summary>Glows on the left, right and bottom edges towards a teacher who is onto the player; they never take a tap.</summary>
+    private static ThreatEdgeWarning BuildThreatEdges(GameObject hud)
+    {
+        GameObject Edge(string name, Vector2 min, Vector2 max, Texture sprite)
+        {
+            var go = new GameObject(name, hud.Transform);
+            go.AddComponent(new RectTransform { AnchorMin = min, AnchorMax = max, SizeDelta = Vector2.Zero });
+            AddImage(go, sprite, Color.Clear, raycast: false);
+            return go;
+        }
+
+        var left = Edge("ThreatLeft", new Vector2(0f, 0.05f), new Vector2(0.16f, 0.95f), HudSprites.EdgeLeft);
+        var right = Edge("ThreatRight", new Vector2(0.84f, 0.05f), new Vector2(1f, 0.95f), HudSprites.EdgeRight);
+        var behind = Edge("ThreatBehind", new Vector2(0.1f, 0f), new Vector2(0.9f, 0.22f), HudSprites.EdgeBottom);
+        return hud.AddComponent(new ThreatEdgeWarning
+        {
+            left = left.GetComponent<Image>(),
+            right = right.GetComponent<Image>(),
+            behind = behind.GetComponent<Image>(),
+        });
+    }
 
     /// <summary>
     /// Builds the HUD under <paramref name="canvasRoot"/> (a canvas object, or a rectangle stretched over
@@ -83,6 +89,9 @@ public static class HudLayout
         var alert = Stretch(root.Transform, "AlertOverlay");
         AddImage(alert, HudSprites.Vignette, AlertColor, raycast: false);
         var pulse = alert.AddComponent(new AlertPulse());
+
+        // Under the widgets too, and outside the HUD group, which some of play keeps hidden.
+        BuildThreatEdges(root);
 
         var hud = Stretch(root.Transform, "HUD");
 
@@ -155,6 +164,9 @@ public static class HudLayout
         safeRect.SizeDelta = new Vector2(-2f * side, -(bottom + top));
         safeRect.AnchoredPosition = new Vector2(0f, (bottom - top) / 2f);
         ui.contextButtonSafeArea = safeRect;
+        ui.contextButtonKeepOut.Add(joystick.Background!);
+        ui.contextButtonKeepOut.Add(sprint.GameObject.GetComponent<RectTransform>()!);
+        ui.contextButtonKeepOutMargin = new Vector2(SafeMargin + (ContextButtonSize / 2f), SafeMargin + ContextKeyCapReach + (ContextButtonSize / 2f));
 
         // Resting places for the shared buttons: one slot per kind, a hide button and its unhide button share one.
         var context = Stretch(root.Transform, "ContextButtons");

@@ -46,6 +46,13 @@ public static class HudSprites
         return Color.White.WithAlpha(MathF.Max(frame, oval * 0.6f));
     });
 
+    /// <summary>A glow along the left edge, strongest at the middle of it: the warning towards a teacher on that side.</summary>
+    public static Texture EdgeLeft { get; } = Paint("hud-edge-left", 128, 128, static (p, s) => EdgeGlow(p.X / s.X, p.Y / s.Y));
+
+    public static Texture EdgeRight { get; } = Paint("hud-edge-right", 128, 128, static (p, s) => EdgeGlow(1f - (p.X / s.X), p.Y / s.Y));
+
+    public static Texture EdgeBottom { get; } = Paint("hud-edge-bottom", 128, 128, static (p, s) => EdgeGlow(1f - (p.Y / s.Y), p.X / s.X));
+
     /// <summary>A yellow warning triangle with a dark rim; the "!" is a text on top.</summary>
     public static Texture CautionSign { get; } = Paint("hud-caution", 200, 180, static (p, s) =>
     {
@@ -100,6 +107,14 @@ public static class HudSprites
             (top.G * top.A + bottom.G * k) / a,
             (top.B * top.A + bottom.B * k) / a,
             a);
+    }
+
+    // Across: bright at the edge and gone a little way in; along: full in the middle, fading to the corners.
+    private static Color EdgeGlow(float across, float along)
+    {
+        var a = 1f - SmoothStep(0f, 1f, across);
+        var mid = MathF.Sin(MathF.PI * Math.Clamp(along, 0f, 1f));
+        return Color.White.WithAlpha(a * a * MathF.Sqrt(mid));
     }
 
     private static float SmoothStep(float from, float to, float x)

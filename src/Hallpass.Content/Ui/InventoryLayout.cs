@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hallpass.Engine;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Interaction;
 using Hallpass.Game.Interaction.Items;
+using Hallpass.Game.Ui;
 
 using static Hallpass.Content.Ui.UiBuild;
 
@@ -19,6 +19,9 @@ public static class InventoryLayout
     public const float SlotSize = 128f;
 
     public const float SlotGap = 14f;
+
+    // From the bar's end to the middle of the pad's shoulder-button cap beside it.
+    private const float PadCapGap = 48f;
 
     public const float BottomMargin = 28f;
 
@@ -87,6 +90,17 @@ public static class InventoryLayout
             inventory.highlighterIcon.Add(frame);
             inventory.highlightedItemText.Add(label);
             buttons.Add(button);
+        }
+
+        // The pad steps through the slots with its shoulder buttons: LB and RB at the bar's ends say so.
+        var padHint = bar.AddComponent(new PadOnlyHint());
+        foreach (var (label, x) in new[] { ("LB", -PadCapGap), ("RB", BarWidth + PadCapGap) })
+        {
+            var padCap = Node(bar.Transform, label + "Hint", BottomLeft, Centre, new Vector2(x, SlotSize / 2f), new Vector2(64f, 40f));
+            padHint.graphics.Add(AddImage(padCap, HudSprites.KeyCap, KeyPanel, raycast: false));
+            var text = AddText(Stretch(padCap.Transform, "Key"), label, 24f, Color.White, TextAlignment.MiddleCenter);
+            text.Bold = true;
+            padHint.graphics.Add(text);
         }
 
         var keys = bar.AddComponent(new InventoryKeys { inventory = inventory });

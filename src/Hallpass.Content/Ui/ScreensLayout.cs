@@ -1,18 +1,16 @@
 using System.Numerics;
 using Hallpass.Content.Cutscenes;
-using Hallpass.Content.FloorPlans;
 using Hallpass.Engine;
-using Hallpass.Engine.Platform;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Input;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Rendering;
-using Hallpass.Engine.Tweening;
 using Hallpass.Engine.UI;
 using Hallpass.Engine.Video;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Ui;
-
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
 
@@ -50,30 +48,8 @@ public static class ScreensLayout
 
     public const string PlayerNameTextName = "PlayerNameText";
 
-    private const float TitleFont = 80f;
-    private const float BodyFont = 44f;
-    private const float SmallFont = 36f;
-    private const float ButtonFont = 52f;
-    private const float KeyFont = 36f;
-
     /// <summary>How far the tutorial's tasks button reaches past the HUD's on each side.</summary>
-    private const float TwinGrowth = 12f;
-
-    private static readonly Color Backdrop = new(0.02f, 0.03f, 0.07f, 0.8f);
-    // Opaque: a screen on it hides the school, which then need not be drawn.
-    private static readonly Color DeepBackdrop = new(0.04f, 0.05f, 0.11f);
-    private static readonly Color CardColor = new(0.11f, 0.13f, 0.21f, 0.98f);
-    private static readonly Color CardRim = new(1f, 1f, 1f, 0.16f);
-    private static readonly Color TitleColor = new(1f, 0.83f, 0.3f);
-    private static readonly Color BodyColor = new(0.93f, 0.95f, 1f);
-    private static readonly Color MutedColor = new(0.72f, 0.76f, 0.86f);
-    private static readonly Color DangerColor = new(1f, 0.45f, 0.42f);
-    private static readonly Color PrimaryColor = new(0.98f, 0.6f, 0.16f);
-    private static readonly Color PrimaryText = new(0.07f, 0.07f, 0.1f);
-    private static readonly Color SecondaryColor = new(0.25f, 0.32f, 0.5f);
-    private static readonly Color OfferColor = new(0.16f, 0.5f, 0.3f);
-    private static readonly Color KeyCapColor = new(0f, 0f, 0f, 0.35f);
-    private static readonly Color FieldColor = new(0.05f, 0.06f, 0.1f);
+    internal const float TwinGrowth = 12f;
 
     internal enum Style
     {
@@ -101,16 +77,16 @@ public static class ScreensLayout
 
         // Sibling order is draw order: in-play pop-ups at the back, modal screens over them, the main menu,
         // then settings (it opens over the menu too) and the cut-scene surface on top.
-        var tasks = BuildTaskPanel(root, ui);
+        var tasks = TaskListScreen.Build(root, ui);
         var (tutorialBanner, tutorialText) = BuildTutorialBanner(root);
         var (miniScreen, miniText) = BuildMiniObjective(root);
         var vending = BuildVendingMachine(root, ui);
-        var map = BuildMap(root, ui);
-        var pause = BuildPause(root, ui);
-        var objective = BuildObjective(root, ui);
-        var name = BuildNamePanel(root, ui);
-        var complete = BuildLevelComplete(root, ui);
-        var fail = BuildLevelFail(root);
+        var map = MapScreen.Build(root, ui);
+        var pause = PauseScreen.Build(root, ui);
+        var objective = ObjectiveScreen.Build(root, ui);
+        var name = NameScreen.Build(root, ui);
+        var complete = LevelCompleteScreen.Build(root, ui);
+        var fail = LevelFailScreen.Build(root, ui);
         var store = BuildStore(root, ui);
         var menu = BuildMainMenu(root, ui);
         var controls = BuildControlsPanel(root);
@@ -133,28 +109,10 @@ public static class ScreensLayout
         ui.introCutscene = intro.GameObject;
         ui.successCutscene = success.GameObject;
         ui.failCutscene = failScene.GameObject;
-        ui.levelCompletePanel = complete.Panel;
-        ui.levelFailPanel = fail.Panel;
-        ui.levelCompleteHomeBtn = complete.Home.GameObject;
-        ui.objectivePanel = objective.Panel;
-        ui.objectivePanelText = objective.Text;
-        ui.objectivePanelLetsgoBtn = objective.Go.GameObject;
         ui.miniObjectiveScreen = miniScreen;
         ui.miniObjectiveText = miniText;
-        ui.pausePanel = pause.Panel;
         ui.settingsPanel = settings.Panel;
-        ui.mapPanel = map.Panel;
-        ui.mapLevelOne = map.LevelOne.GameObject;
-        ui.mapLevelTwo = map.LevelTwo.GameObject;
-        ui.mapTutorial = map.Tutorial.GameObject;
-        ui.namePanel = name.Panel;
-        ui.playerName = name.Text;
         ui.tutorialStep1Name = tutorialText;
-        ui.taskListPanel = tasks.List;
-        ui.leftArrow = tasks.LeftArrow;
-        ui.rightArrow = tasks.RightArrow;
-        ui.taskPanel = tasks.Panel;
-        ui.taskPanelTutorial = tasks.Tutorial;
         ui.storePanel = store.Panel;
         ui.storePanelCouponCount = store.Count;
         ui.sodaSprite = vending.Soda;
@@ -291,73 +249,6 @@ public static class ScreensLayout
 
     // ---- Task list ----
 
-    private sealed record TaskPieces(GameObject Panel, RectTransform List, List<GameObject> Rows, List<Text> Texts, TaskPanel Filler, GameObject Tutorial, Button TutorialButton, GameObject LeftArrow, GameObject RightArrow);
-
-    private static TaskPieces BuildTaskPanel(Transform root, UIManager ui)
-    {
-        var panel = Stretch(root, "TaskPanel");
-        const float rowHeight = 92f;
-        var cardSize = new Vector2(960f, 36f + TaskRowCount * rowHeight);
-        // Under the HUD's top-right buttons and above the sprint button, growing out of the corner.
-        var card = Node(panel.Transform, "TaskListPanel", TopRight, TopRight, new Vector2(-30f, -200f), cardSize);
-        AddImage(card, ScreenSprites.Rounded(cardSize.X, cardSize.Y, 28f), CardColor, raycast: true);
-        AddImage(Stretch(card.Transform, "Rim"), ScreenSprites.RoundedRing(cardSize.X, cardSize.Y, 28f, 3f), CardRim, raycast: false);
-
-        var rows = new List<GameObject>(TaskRowCount);
-        var texts = new List<Text>(TaskRowCount);
-        for (var i = 0; i < TaskRowCount; i++)
-        {
-            var row = new GameObject($"TaskRow {i}", card.Transform);
-            row.AddComponent(new RectTransform
-            {
-                AnchorMin = TopLeft,
-                AnchorMax = TopRight,
-                Pivot = TopCentre,
-                AnchoredPosition = new Vector2(0f, -18f - i * rowHeight),
-                SizeDelta = new Vector2(-48f, rowHeight),
-            });
-            var bullet = Node(row.Transform, "Bullet", LeftMiddle, LeftMiddle, new Vector2(8f, 0f), new Vector2(14f, 14f));
-            AddImage(bullet, HudSprites.Disc, TitleColor, raycast: false);
-            var label = Inset(row.Transform, "TaskText", left: 40f, right: 90f, top: 2f, bottom: 2f);
-            texts.Add(AddText(label, string.Empty, SmallFont, BodyColor, TextAlignment.MiddleLeft));
-            // An empty box at the row's end, where the HUD's checkmark for the task lands.
-            var slot = Node(row.Transform, "CheckSlot", RightMiddle, RightMiddle, new Vector2(-12f, 0f), new Vector2(HudLayout.CheckmarkSize, HudLayout.CheckmarkSize));
-            AddImage(slot, ScreenSprites.RoundedRing(HudLayout.CheckmarkSize, HudLayout.CheckmarkSize, 12f, 4f), MutedColor, raycast: false);
-            row.SetActive(false);
-            rows.Add(row);
-        }
-
-        var filler = card.AddComponent(new TaskPanel { tasksText = texts, tasksObject = rows });
-        card.Transform.LocalScale = Vector3.Zero;
-        card.SetActive(false);
-
-        // Where the HUD's tasks button sits until BindHud measures it: fifth from the right in its row.
-        var twinAt = new Vector2(-478f, -30f);
-        var tutorial = Stretch(root, "TaskPanelTutorial");
-        // A little larger than the HUD's button it covers, so the label reads at body size.
-        var twinGo = Node(tutorial.Transform, "TasksButton", TopRight, TopLeft, twinAt - new Vector2(TwinGrowth, -TwinGrowth), new Vector2(HudLayout.ControlButtonSize + 2f * TwinGrowth));
-        AddImage(twinGo, HudSprites.Disc, PrimaryColor, raycast: true);
-        AddImage(Stretch(twinGo.Transform, "Rim"), HudSprites.Ring, Color.White, raycast: false);
-        AddText(Stretch(twinGo.Transform, "Label"), "Tasks", SmallFont, PrimaryText, TextAlignment.MiddleCenter).Bold = true;
-        var twin = twinGo.AddComponent(new Button());
-        twin.OnClick.AddListener(filler.SetTasks);
-        twin.OnClick.AddListener(ui.ShowTaskListPanelTutorial);
-        twinGo.AddComponent(new TweenAnimation { Kind = TweenAnimationKind.Scale, From = new Vector3(1.2f), To = Vector3.One, Duration = 0.6f, Ease = Ease.OutBack });
-        var callout = Node(tutorial.Transform, "Callout", TopRight, TopRight, new Vector2(-30f, -200f), new Vector2(760f, 150f));
-        AddImage(callout, ScreenSprites.Rounded(760f, 150f, 28f), PrimaryColor, raycast: false);
-        AddText(Inset(callout.Transform, "Text", 32f, 32f, 12f, 12f), "Open your task list to see what to do next.", BodyFont, PrimaryText, TextAlignment.MiddleCenter);
-        tutorial.SetActive(false);
-
-        var arrows = Stretch(root, "TaskArrows");
-        var left = Node(arrows.Transform, "LeftArrow", TopRight, TopCentre, twinAt + new Vector2(50f, -106f), new Vector2(44f, 44f));
-        AddImage(left, ScreenSprites.Arrow(pointsLeft: true), TitleColor, raycast: false);
-        var right = Node(arrows.Transform, "RightArrow", TopRight, TopCentre, twinAt + new Vector2(50f, -106f), new Vector2(44f, 44f));
-        AddImage(right, ScreenSprites.Arrow(pointsLeft: false), TitleColor, raycast: false);
-        right.SetActive(false);
-
-        return new TaskPieces(panel, card.GetComponent<RectTransform>()!, rows, texts, filler, tutorial, twin, left, right);
-    }
-
     private static (GameObject Banner, Text Text) BuildTutorialBanner(Transform root)
     {
         var banner = Node(root, "TutorialStep1", TopCentre, TopCentre, new Vector2(0f, -150f), new Vector2(1300f, 170f));
@@ -419,119 +310,7 @@ public static class ScreensLayout
 
     // ---- Map ----
 
-    private sealed record MapPieces(GameObject Panel, Texture Texture, Image LevelOne, Image LevelTwo, Image Tutorial, Button Close);
-
-    private static MapPieces BuildMap(Transform root, UIManager ui)
-    {
-        var panel = Stretch(root, "MapPanel");
-        AddImage(panel, null, Backdrop, raycast: true);
-        var card = Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
-        var title = Node(card.Transform, "Title", TopLeft, TopLeft, new Vector2(48f, -28f), new Vector2(1000f, 96f));
-        AddText(title, "School map", TitleFont, TitleColor, TextAlignment.MiddleLeft).Bold = true;
-        var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(400f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
-        close.OnClick.AddListener(ui.CloseMapPanel);
-
-        var plan = SchoolPlan.Load();
-        var texture = MapTexture(plan);
-        var mapSize = new Vector2(1140f, 760f);
-        var mapAt = new Vector2(40f, -160f);
-        var one = MapImage(card.Transform, "MapLevelOne", texture, mapSize, mapAt, plan, "gym", "Goal: the science fair in the gym");
-        var two = MapImage(card.Transform, "MapLevelTwo", texture, mapSize, mapAt, plan, "thompson", "Goal: Miss Thompson's classroom");
-        two.GameObject.SetActive(false);
-        var tutorial = MapImage(card.Transform, "MapTutorial", texture, mapSize, mapAt, plan, "lobby", "Goal: the school's main door, in the lobby");
-        tutorial.GameObject.SetActive(false);
-
-        // The room key, under each level's goal line.
-        var legend = Node(card.Transform, "Legend", TopLeft, TopLeft, new Vector2(mapAt.X + mapSize.X + 40f, mapAt.Y - 120f), new Vector2(600f, 640f));
-        for (var i = 0; i < plan.Rooms.Count; i++)
-        {
-            var room = plan.Rooms[i];
-            var entry = Node(legend.Transform, "Room " + room.Id, TopLeft, TopLeft, new Vector2(0f, -i * 48f), new Vector2(600f, 48f));
-            var swatch = Node(entry.Transform, "Swatch", LeftMiddle, LeftMiddle, Vector2.Zero, new Vector2(36f, 36f));
-            AddImage(swatch, ScreenSprites.Rounded(36f, 36f, 8f), room.Color.Lighten(0.5f).ToColor(), raycast: false);
-            AddText(Inset(entry.Transform, "Name", 54f, 0f, 0f, 0f), room.Name, SmallFont, BodyColor, TextAlignment.MiddleLeft);
-        }
-
-        panel.SetActive(false);
-        return new MapPieces(panel, texture, one, two, tutorial, close);
-    }
-
-    private static Texture MapTexture(FloorPlan plan)
-    {
-        return FloorPlanGenerator.BuildMap(plan, MapPixelsPerCell);
-    }
-
-    /// <summary>The map picture over the whole plan, the goal room ringed, and the goal line beside it.</summary>
-    private static Image MapImage(Transform card, string name, Texture texture, Vector2 size, Vector2 at, FloorPlan plan, string goalRoom, string goalLine)
-    {
-        var go = Node(card, name, TopLeft, TopLeft, at, size);
-        var image = AddImage(go, texture, Color.White, raycast: false);
-        if (RoomBounds(plan, goalRoom) is { } bounds)
-        {
-            var ring = new GameObject("Goal", go.Transform);
-            ring.AddComponent(new RectTransform
-            {
-                AnchorMin = new Vector2(bounds.X / plan.Width, bounds.Y / plan.Depth),
-                AnchorMax = new Vector2((bounds.X + bounds.Width) / plan.Width, (bounds.Y + bounds.Height) / plan.Depth),
-                SizeDelta = new Vector2(12f, 12f),
-            });
-            AddImage(ring, ScreenSprites.RoundedRing(200f, 120f, 16f, 6f), TitleColor, raycast: false);
-        }
-        else
-        {
-            Log.Warning($"The school plan has no room '{goalRoom}' to mark on the map.");
-        }
-
-        var line = Node(go.Transform, "GoalLine", TopRight, TopLeft, new Vector2(40f, 0f), new Vector2(600f, 100f));
-        AddText(line, goalLine, 40f, TitleColor, TextAlignment.UpperLeft);
-        return image;
-    }
-
-    /// <summary>A room's cells as a rectangle in plan cells (x east, y north), or none.</summary>
-    private static UiRect? RoomBounds(FloorPlan plan, string roomId)
-    {
-        int minX = int.MaxValue, minZ = int.MaxValue, maxX = -1, maxZ = -1;
-        for (var z = 0; z < plan.Depth; z++)
-        {
-            for (var x = 0; x < plan.Width; x++)
-            {
-                if (plan.RoomAt(x, z)?.Id != roomId)
-                    continue;
-                minX = Math.Min(minX, x);
-                minZ = Math.Min(minZ, z);
-                maxX = Math.Max(maxX, x);
-                maxZ = Math.Max(maxZ, z);
-            }
-        }
-
-        return maxX < 0 ? null : new UiRect(minX, minZ, maxX - minX + 1, maxZ - minZ + 1);
-    }
-
     // ---- Pause and settings ----
-
-    private sealed record PausePieces(RectTransform Panel, Button Resume, Button Settings, Button Store, Button Home);
-
-    private static PausePieces BuildPause(Transform root, UIManager ui)
-    {
-        var parent = Stretch(root, "PausePanelParent");
-        AddImage(parent, null, Backdrop, raycast: true);
-        var card = Card(parent.Transform, "PausePanel", new Vector2(920f, 800f));
-        Title(card.Transform, "Paused", new Vector2(0f, 310f), 820f, 96f);
-        var note = Node(card.Transform, "Note", Centre, Centre, new Vector2(0f, 190f), new Vector2(820f, 96f));
-        AddText(note, "The school keeps moving while you're paused.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
-        var resume = MakeButton(card.Transform, "ResumeButton", "Resume", Style.Primary, new Vector2(0f, 70f), new Vector2(600f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
-        resume.OnClick.AddListener(ui.ClosePausePanel);
-        var settings = MakeButton(card.Transform, "SettingsButton", "Settings", Style.Secondary, new Vector2(0f, -58f), new Vector2(600f, 104f), ButtonFont);
-        settings.OnClick.AddListener(ui.OpenSettingsPanelPause);
-        var store = MakeButton(card.Transform, "StoreButton", "Coupon store", Style.Secondary, new Vector2(0f, -182f), new Vector2(600f, 104f), ButtonFont);
-        store.OnClick.AddListener(ui.OpenStorePanel);
-        var home = MakeButton(card.Transform, "HomeButton", "Main menu", Style.Secondary, new Vector2(0f, -306f), new Vector2(600f, 104f), ButtonFont);
-        home.OnClick.AddListener(static () => Flow(static g => g.GoHome()));
-        var panel = card.GetComponent<RectTransform>()!;
-        panel.AnchoredPosition = UIManager.PanelOffScreen;
-        parent.SetActive(false);
-        return new PausePieces(panel, resume, settings, store, home);
-    }
 
     private sealed record SettingsPieces(RectTransform Panel, Slider Volume, Slider Sensitivity, Button Done);
 
@@ -611,121 +390,6 @@ public static class ScreensLayout
     }
 
     // ---- Objective, name, results ----
-
-    private sealed record ObjectivePieces(GameObject Panel, Text Text, UITextTypeWriter TypeWriter, Button Go);
-
-    private static ObjectivePieces BuildObjective(Transform root, UIManager ui)
-    {
-        var panel = Stretch(root, "ObjectivePanel");
-        // Hidden before its typewriter is added: a typewriter that starts on a shown panel empties the text.
-        panel.SetActive(false);
-        AddImage(panel, null, DeepBackdrop, raycast: true);
-        var card = Card(panel.Transform, "Card", new Vector2(1440f, 780f));
-        Title(card.Transform, "Your objective", new Vector2(0f, 280f), 1300f, 88f);
-        var textGo = Node(card.Transform, "ObjectiveText", Centre, Centre, new Vector2(0f, 50f), new Vector2(1280f, 300f));
-        // The tutorial never sets the text, and the first level comes right after it.
-        var text = AddText(textGo, UIManager.LevelOneObjective, 60f, BodyColor, TextAlignment.MiddleCenter);
-        var typeWriter = textGo.AddComponent(new UITextTypeWriter { typingSpeed = ObjectiveTypingSpeed, textForObjective = true });
-        var go = MakeButton(card.Transform, "LetsGoButton", "Let's go!", Style.Primary, new Vector2(0f, -250f), new Vector2(560f, 136f), 60f, key: "Enter");
-        go.OnClick.AddListener(ui.ObjectiveNextBtnClick);
-        go.GameObject.AddComponent(new SubmitShortcut());
-        go.Transform.LocalScale = Vector3.Zero;
-        go.GameObject.SetActive(false);
-        return new ObjectivePieces(panel, text, typeWriter, go);
-    }
-
-    private sealed record NamePieces(GameObject Panel, Text Text, InputField Field, Button Confirm);
-
-    private static NamePieces BuildNamePanel(Transform root, UIManager ui)
-    {
-        var panel = Stretch(root, "NamePanel");
-        AddImage(panel, null, DeepBackdrop, raycast: true);
-        var card = Card(panel.Transform, "Card", new Vector2(1120f, 680f));
-        Title(card.Transform, "What's your name?", new Vector2(0f, 240f), 1020f);
-        var hint = Node(card.Transform, "Hint", Centre, Centre, new Vector2(0f, 140f), new Vector2(1000f, 60f));
-        AddText(hint, $"Type it here: up to {NameCharacterLimit} letters.", BodyFont, MutedColor, TextAlignment.MiddleCenter);
-
-        var fieldGo = Node(card.Transform, "NameField", Centre, Centre, new Vector2(0f, 10f), new Vector2(780f, 136f));
-        AddImage(fieldGo, ScreenSprites.Rounded(780f, 136f, 24f), FieldColor, raycast: true);
-        AddImage(Stretch(fieldGo.Transform, "Rim"), ScreenSprites.RoundedRing(780f, 136f, 24f, 4f), PrimaryColor, raycast: false);
-        var placeholder = AddText(Inset(fieldGo.Transform, "Placeholder", 36f, 36f, 8f, 8f), UIManager.DefaultPlayerName, 64f, new Color(1f, 1f, 1f, 0.35f), TextAlignment.MiddleCenter);
-        var text = AddText(Inset(fieldGo.Transform, "PlayerName", 36f, 36f, 8f, 8f), string.Empty, 64f, Color.White, TextAlignment.MiddleCenter);
-        text.Bold = true;
-        var field = fieldGo.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder });
-        field.CharacterLimit = NameCharacterLimit;
-
-        var confirm = MakeButton(card.Transform, "ConfirmButton", "Start", Style.Primary, new Vector2(0f, -210f), new Vector2(500f, 124f), ButtonFont, key: "Enter");
-        confirm.OnClick.AddListener(ui.SetPlayerName);
-        confirm.GameObject.AddComponent(new SubmitShortcut());
-        // Enter in the field ends the edit; take that same Enter as the confirm.
-        var input = root.World.Input;
-        field.OnEndEdit.AddListener(_ =>
-        {
-            if (input.GetKeyDown(Key.Enter))
-                confirm.Click();
-        });
-        panel.SetActive(false);
-        return new NamePieces(panel, text, field, confirm);
-    }
-
-    private sealed record CompletePieces(GameObject Panel, Button Next, Button Home, GameObject Popup, Text PopupText);
-
-    private static CompletePieces BuildLevelComplete(Transform root, UIManager ui)
-    {
-        var panel = Stretch(root, "LevelCompletePanel");
-        AddImage(panel, null, DeepBackdrop, raycast: true);
-        var card = Card(panel.Transform, "Card", new Vector2(1240f, 820f));
-        Title(card.Transform, "Level complete!", new Vector2(0f, 270f), 1140f, 104f);
-        var sub = Node(card.Transform, "Subtitle", Centre, Centre, new Vector2(0f, 160f), new Vector2(1100f, 64f));
-        AddText(sub, "The prank went off without a hitch.", BodyFont, BodyColor, TextAlignment.MiddleCenter);
-
-        var popup = Node(card.Transform, "CouponPopup", Centre, Centre, new Vector2(0f, 20f), new Vector2(520f, 140f));
-        AddImage(popup, ScreenSprites.Rounded(520f, 140f, 70f), new Color(0.05f, 0.06f, 0.1f), raycast: false);
-        var icon = Node(popup.Transform, "CouponIcon", LeftMiddle, LeftMiddle, new Vector2(40f, 0f), new Vector2(132f, 88f));
-        AddImage(icon, HudSprites.Coupon, Color.White, raycast: false);
-        var popupText = AddText(Inset(popup.Transform, "CouponsText", 200f, 40f, 10f, 10f), "+10", 72f, TitleColor, TextAlignment.MiddleLeft);
-        popupText.Bold = true;
-
-        var home = MakeButton(card.Transform, "HomeButton", "Home", Style.Secondary, new Vector2(-290f, -250f), new Vector2(500f, 124f), ButtonFont);
-        home.OnClick.AddListener(static () => Flow(static g => g.GoHome()));
-        var next = MakeButton(card.Transform, "NextButton", "Next", Style.Primary, new Vector2(290f, -250f), new Vector2(500f, 124f), ButtonFont, key: "Enter");
-        // The screens' own handler first: it still sees the tutorial flag the flow's handler clears.
-        next.OnClick.AddListener(ui.LevelCompleteNextBtnClick);
-        next.OnClick.AddListener(static () => Flow(static g => g.LevelCompleteNextButton()));
-        next.GameObject.AddComponent(new SubmitShortcut());
-        // The pop-up grows in and counts its coupons up each time the panel opens; Next waits for the count.
-        popupText.Content = "0";
-        popup.Transform.LocalScale = Vector3.Zero;
-        panel.SetActive(false);
-        popup.AddComponent(new ScaleTween { popup = popup, couponsText = popupText, nxtBtnLvlComplete = next });
-        return new CompletePieces(panel, next, home, popup, popupText);
-    }
-
-    private sealed record FailPieces(GameObject Panel, Button Retry, Button Home, Text PlayerName);
-
-    private static FailPieces BuildLevelFail(Transform root)
-    {
-        var panel = Stretch(root, "LevelFailPanel");
-        AddImage(panel, null, DeepBackdrop, raycast: true);
-        var card = Card(panel.Transform, "Card", new Vector2(1240f, 820f));
-        var title = Title(card.Transform, "Caught!", new Vector2(0f, 280f), 1140f, 112f);
-        title.Color = DangerColor;
-        var slip = Node(card.Transform, "SlipFor", Centre, Centre, new Vector2(0f, 172f), new Vector2(1100f, 56f));
-        AddText(slip, "Detention slip for", BodyFont, MutedColor, TextAlignment.MiddleCenter);
-        var nameGo = Node(card.Transform, PlayerNameTextName, Centre, Centre, new Vector2(0f, 96f), new Vector2(1100f, 88f));
-        var name = AddText(nameGo, PrefManager.PlayerName, 68f, Color.White, TextAlignment.MiddleCenter);
-        name.Bold = true;
-        var sub = Node(card.Transform, "Subtitle", Centre, Centre, new Vector2(0f, -20f), new Vector2(1100f, 110f));
-        AddText(sub, "A teacher spotted you. Try a sneakier route.", BodyFont, BodyColor, TextAlignment.MiddleCenter);
-
-        var home = MakeButton(card.Transform, "HomeButton", "Home", Style.Secondary, new Vector2(-290f, -250f), new Vector2(500f, 124f), ButtonFont);
-        home.OnClick.AddListener(static () => Flow(static g => g.LevelFailGoHome()));
-        var retry = MakeButton(card.Transform, "RetryButton", "Retry", Style.Primary, new Vector2(290f, -250f), new Vector2(500f, 124f), ButtonFont, key: "Enter");
-        retry.OnClick.AddListener(static () => Flow(static g => g.Retry()));
-        retry.GameObject.AddComponent(new SubmitShortcut());
-        panel.SetActive(false);
-        return new FailPieces(panel, retry, home, name);
-    }
 
     // ---- Store ----
 
@@ -941,9 +605,9 @@ public static class ScreensLayout
     // ---- Building blocks ----
 
     /// <summary>Calls the live game manager at click time; a missing one writes a line.</summary>
-    private static void Flow(Action<GameManager> action)
+    internal static void Flow(Action<GameManager> action)
     {
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             action(game);
         else
             Log.Warning("Screens: no GameManager for that button.");

@@ -169,8 +169,7 @@ public sealed class AudioSource : Component
 
     private float EffectiveVolume => mute ? 0f : volume;
 
-    // Looked up each time: the backend may be plugged in after the scene was built.
-    private IAudioDevice Device => World.Backend is IAudioBackend backend ? backend.AudioDevice : SilentAudioDevice.Instance;
+    private IAudioDevice Device => World.Backend.AudioDevice;
 
     private void Restart(float offset)
     {

@@ -21,6 +21,9 @@ public sealed class OrbitCamera : Component
     private const int ProbeCount = 5;
 
     private readonly Vector3[] probeOffsets = new Vector3[ProbeCount];
+    private readonly Collider[] overlaps = new Collider[4];
+    private readonly RaycastHit[] hits = new RaycastHit[8];
+    private Rendering.CameraFade? targetFade;
     private Vector2 pendingLook;
     private float yaw;
     private float pitch = 5f;
@@ -65,14 +68,41 @@ public sealed class OrbitCamera : Component
     /// <summary>Half width of the probe before walls, so the near plane does not clip a wall's edge.</summary>
     public float ProbeRadius { get; set; } = 0.15f;
 
+    /// <summary>How far the eye itself stays from anything solid, so the near plane never cuts into it.</summary>
+    public float NearClearance { get; set; } = 0.08f;
+
     /// <summary>Gap kept between the camera and the wall that pulled it in.</summary>
     public float WallPadding { get; set; } = 0.1f;
 
-    /// <summary>The camera never comes closer to the pivot than this, even against a wall.</summary>
-    public float MinDistance { get; set; } = 0.25f;
+    /// <summary>The camera never comes closer to the shoulder than this, even against a wall (the head is clear of the shoulder already).</summary>
+    public float MinDistance { get; set; }
 
     /// <summary>How fast the camera moves back out once the wall is gone, in metres per second. Pulling in is immediate.</summary>
     public float ReturnSpeed { get; set; } = 4f;
+
+    /// <summary>
+    /// How far ahead of the pivot the view's centre crosses the player's facing, in metres; 0 looks straight
+    /// along the rig, parallel to it. With a shoulder offset it keeps aiming at what is in front of the player.
+    /// </summary>
+    public float ConvergeDistance { get; set; }
+
+    /// <summary>Layers of the people the eye stays out of (none by default); those between it and the player fade.</summary>
+    public int CharacterMask { get; set; }
+
+    /// <summary>How far the eye stays from a character's body, in metres: the near plane's reach and a little more.</summary>
+    public float CharacterClearance { get; set; } = 0.2f;
+
+    /// <summary>How high above the pivot the eye goes when a character stands right at the shoulder.</summary>
+    public float OverHeadLift { get; set; } = 0.7f;
+
+    /// <summary>People whose bodies come this near the eye fade, in metres.</summary>
+    public float NearFadeRadius { get; set; } = 1f;
+
+    /// <summary>Nearer the pivot than this the eye goes up over the head instead.</summary>
+    public float HeadClearance { get; set; } = 0.3f;
+
+    /// <summary>Nearer the pivot than this the player's own figure fades, so the eye never looks out through the head.</summary>
+    public float TargetFadeDistance { get; set; } = 1.3f;
 
     /// <summary>Heading in degrees, [0, 360); positive turns towards +X.</summary>
     public float Yaw
@@ -168,27 +198,106 @@ public sealed class OrbitCamera : Component
         var target = Target!;
         var pivot = target.Position + new Vector3(0f, PivotHeight, 0f);
         var rotation = EulerAngles.ToQuaternion(new Vector3(pitch, yaw, 0f));
-        var local = new Vector3(ShoulderOffset, 0f, -Distance);
-        var wanted = local.Length();
-        var direction = wanted > 1e-5f ? Vector3.Transform(local / wanted, rotation) : -Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
 
-        var free = ClearDistance(pivot, direction, wanted, rotation);
+        // Out to the shoulder first, then back from it: a wall behind brings the eye in over the shoulder,
+        // never into the head.
+        var side = ShoulderOffset > 1e-5f ? ClearDistance(pivot, right, ShoulderOffset, rotation, 0f) : 0f;
+        if (side < ShoulderOffset * 0.5f)
+        {
+            // Hemmed in on the right: the left shoulder if there is room there.
+            var left = ClearDistance(pivot, -right, ShoulderOffset, rotation, 0f);
+            if (left > side)
+                side = -left;
+        }
+
+        var shoulder = pivot + (right * side);
+        var free = Distance > 1e-5f ? ClearDistance(shoulder, back, Distance, rotation, MathF.Min(MinDistance, Distance)) : 0f;
+        free = MathF.Min(free, ClearOfCharacters(shoulder, back, free));
+
         if (currentDistance < 0f || free < currentDistance)
             currentDistance = free;
         else
             currentDistance = MathF.Min(free, currentDistance + (ReturnSpeed * dt));
 
-        var eyeLocal = wanted > 1e-5f ? local * (currentDistance / wanted) : Vector3.Zero;
+        var position = shoulder + (back * currentDistance);
+        if (Vector3.Distance(position, pivot) < HeadClearance)
+        {
+            // Cornered: up over the head, as far as the ceiling lets it.
+            var up = ClearDistance(position, Vector3.UnitY, OverHeadLift, rotation, 0f);
+            position += new Vector3(0f, up, 0f);
+        }
+
+        if (CharacterMask != 0 && InsideCharacter(position))
+        {
+            // Someone stands right at the shoulder: look over the heads instead of from inside one.
+            position = pivot + new Vector3(0f, OverHeadLift, 0f) + (back * currentDistance);
+        }
+
+        FadeWhatHides(position, pivot, target);
+        var look = rotation;
+        if (ConvergeDistance > 0f)
+        {
+            // The view's centre meets the player's own line a little ahead, so what the player walks up to is what is aimed at.
+            var ahead = pivot + (Vector3.Transform(Vector3.UnitZ, rotation) * ConvergeDistance) - position;
+            if (ahead.LengthSquared() > 1e-6f)
+                look = Transform.LookRotation(ahead, Vector3.UnitY);
+        }
+
         var eye = CameraTransform is { IsDestroyed: false } cam && cam != Transform ? cam : null;
         if (eye is not null)
         {
             Transform.SetPositionAndRotation(pivot, rotation);
-            eye.Position = pivot + Vector3.Transform(eyeLocal, rotation);
-            eye.Rotation = rotation;
+            eye.Position = position;
+            eye.Rotation = look;
         }
         else
         {
-            Transform.SetPositionAndRotation(pivot + Vector3.Transform(eyeLocal, rotation), rotation);
+            Transform.SetPositionAndRotation(position, look);
+        }
+    }
+
+    /// <summary>How far back from the shoulder the eye can go and stay <see cref="CharacterClearance"/> from every character.</summary>
+    private float ClearOfCharacters(Vector3 shoulder, Vector3 back, float reach)
+    {
+        if (CharacterMask == 0)
+            return reach;
+        const float step = 0.1f;
+        for (var d = reach; d > 0f; d -= step)
+        {
+            if (!InsideCharacter(shoulder + (back * d)))
+                return d;
+        }
+
+        return 0f;
+    }
+
+    private bool InsideCharacter(Vector3 point) =>
+        World.Physics.OverlapSphere(point, CharacterClearance, overlaps, CharacterMask) > 0;
+
+    // People on the line of sight to the pivot fade, and so does the player when the eye is nearly in them.
+    private void FadeWhatHides(Vector3 eye, Vector3 pivot, Transform target)
+    {
+        if (CharacterMask != 0)
+        {
+            var toPivot = pivot - eye;
+            var length = toPivot.Length();
+            var count = length > 1e-4f ? World.Physics.RaycastAll(eye, toPivot / length, hits, length, CharacterMask) : 0;
+            for (var i = 0; i < count; i++)
+                Rendering.CameraFade.Of(hits[i].Collider)?.Request();
+
+            // Someone brushing past the lens fills a corner of the screen: they fade too.
+            var near = World.Physics.OverlapSphere(eye, NearFadeRadius, overlaps, CharacterMask);
+            for (var i = 0; i < near; i++)
+                Rendering.CameraFade.Of(overlaps[i])?.Request();
+        }
+
+        if (Vector3.Distance(eye, pivot) < TargetFadeDistance)
+        {
+            if (targetFade is null || targetFade.IsDestroyed)
+                targetFade = target.GameObject.GetComponentInChildren<Rendering.CameraFade>(includeInactive: true);
+            targetFade?.Request();
         }
     }
 
@@ -196,7 +305,7 @@ public sealed class OrbitCamera : Component
     /// How far the eye can go from the pivot along <paramref name="direction"/>: a bundle of parallel rays
     /// (the centre and four around it) stands in for a sphere sweep of <see cref="ProbeRadius"/>.
     /// </summary>
-    private float ClearDistance(Vector3 pivot, Vector3 direction, float wanted, Quaternion rotation)
+    private float ClearDistance(Vector3 pivot, Vector3 direction, float wanted, Quaternion rotation, float minimum)
     {
         var r = MathF.Max(0f, ProbeRadius);
         var right = Vector3.Transform(Vector3.UnitX, rotation) * r;
@@ -216,8 +325,12 @@ public sealed class OrbitCamera : Component
                 nearest = hit.Distance;
         }
 
-        if (nearest >= reach)
-            return wanted;
-        return Math.Clamp(nearest - WallPadding, MathF.Min(MinDistance, wanted), wanted);
+        var d = nearest >= reach ? wanted : Math.Clamp(nearest - WallPadding, minimum, wanted);
+
+        // The rays can slip past a thin edge (a locker door side on): the spot itself must be clear too.
+        const float step = 0.05f;
+        while (d > minimum && physics.OverlapSphere(pivot + (direction * d), NearClearance, overlaps, ObstacleMask) > 0)
+            d = MathF.Max(minimum, d - step);
+        return d;
     }
 }

@@ -1,16 +1,20 @@
 using Hallpass.Engine.Diagnostics;
-using Hallpass.Engine.Navigation;
 using Hallpass.Engine.Input;
+using Hallpass.Engine.Navigation;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Platform;
+using Hallpass.Engine.Rendering;
 using Hallpass.Engine.Routines;
 using Hallpass.Engine.Scenes;
+using Hallpass.Engine.UI;
+using Hallpass.Engine.Video;
 
 namespace Hallpass.Engine;
 
 /// <summary>
-/// One running game: its objects, clock, random source, routines, scenes and physics, and the frame
-/// that drives them. <see cref="Step"/> is the only place the order of a frame is written down.
+/// One running game: its objects, clock, random source, routines, scenes, physics, UI and render lists,
+/// and the frame that drives them. <see cref="Step(float)"/> is the only place the order of a frame is written
+/// down. The platform (input, drawing, sound, text metrics) is handed over once, when the world is made.
 /// </summary>
 public sealed class World
 {
@@ -34,6 +38,9 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Input = new InputState();
         Tweens = new Tweening.TweenRunner(this);
+        Ui = new UiSystem(this);
+        RenderRegistry = new RenderRegistry();
+        Videos = new VideoRegistry();
         current = this;
     }
 
@@ -46,7 +53,8 @@ public sealed class World
 
     public SeededRandom Random { get; }
 
-    public IPlatformBackend Backend { get; set; }
+    /// <summary>The platform the world was made with: the window's, or the headless one.</summary>
+    public IPlatformBackend Backend { get; }
 
     public RoutineScheduler Routines { get; }
 
@@ -62,7 +70,14 @@ public sealed class World
     /// <summary>The window loop's frame rate: the display's refresh, or slower while a screen idles.</summary>
     public FramePacing Pacing { get; } = new();
 
-    public IPointerDispatcher? PointerDispatcher { get; set; }
+    /// <summary>The canvases, pointer dispatch and immediate-mode pass of this world.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The live cameras, renderers and lights the backend draws.</summary>
+    public RenderRegistry RenderRegistry { get; }
+
+    /// <summary>The enabled video players; a playing one is drawn over everything.</summary>
+    public VideoRegistry Videos { get; }
 
     /// <summary>The walkable area of the loaded scene; the scene builder sets it, agents and NPCs query it.</summary>
     public NavMesh? NavMesh { get; set; }
@@ -81,7 +96,7 @@ public sealed class World
         Time.Advance(realSeconds);               // 1. time
         Input.BeginFrame();                      //    last frame's edges roll; staged input applies
         Backend.PollInput(this);                 // 2. input
-        PointerDispatcher?.DispatchPointer(this); // 3. pointer events to the UI, the rest to the world
+        Ui.DispatchPointer();                    // 3. pointer events to the UI, the rest to the world
         Physics.UpdateTriggers();                // 4. trigger enter/exit
         RunStartsAndUpdates();                   // 5. due Starts, then Update in creation order
         Routines.ResumeDue();                    // 6. routines for the next frame and for time

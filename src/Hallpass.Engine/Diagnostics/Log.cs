@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Hallpass.Engine.Platform;
+using Hallpass.Engine.Files;
 
 namespace Hallpass.Engine.Diagnostics;
 

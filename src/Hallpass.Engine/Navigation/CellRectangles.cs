@@ -7,7 +7,10 @@ namespace Hallpass.Engine.Navigation;
 /// </summary>
 public static class CellRectangles
 {
+    /// <param name="width">Cells along X.</param>
+    /// <param name="depth">Cells along Z.</param>
     /// <param name="keys">Row-major (<c>z * width + x</c>); key 0 is empty and produces no rectangle.</param>
+    /// <param name="output">Receives the rectangles; it is not cleared first.</param>
     public static void Merge(int width, int depth, ReadOnlySpan<int> keys, ICollection<CellRectangle> output)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(width);

@@ -10,6 +10,9 @@ namespace Hallpass.Engine.Navigation;
 internal static class Funnel
 {
     /// <param name="lefts">Portal left ends; the first portal is the start point twice, the last the end point twice.</param>
+    /// <param name="rights">Portal right ends, one per left end.</param>
+    /// <param name="y">The height the corners are given back at.</param>
+    /// <param name="path">Receives the corners, start to end.</param>
     public static void StringPull(ReadOnlySpan<Vector2> lefts, ReadOnlySpan<Vector2> rights, float y, NavMeshPath path)
     {
         var count = lefts.Length;

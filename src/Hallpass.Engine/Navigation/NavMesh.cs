@@ -203,7 +203,12 @@ public sealed class NavMesh
     /// </summary>
     private readonly record struct EdgeScan(int[] CellPolygon, int Width, int Depth, float CellSize, Vector3 Origin)
     {
+        /// <param name="links">Receives the links found.</param>
         /// <param name="x">First outside cell; the scan runs north (east–west edges) or east (north–south edges).</param>
+        /// <param name="z">The first outside cell's row.</param>
+        /// <param name="length">Cells along the edge.</param>
+        /// <param name="eastWest">True for an east–west edge: the scan steps along Z.</param>
+        /// <param name="leftIsHigh">True when the link starts at the high end of a run, so the rectangle keeps to its left.</param>
         /// <param name="edge">World X of an east–west edge, or world Z of a north–south one.</param>
         public void Add(List<NavLink> links, int x, int z, int length, bool eastWest, bool leftIsHigh, float edge)
         {

@@ -57,7 +57,7 @@ public sealed class FramePacing
     public int PlanNext(World world, int refreshRate, bool visible, bool focused, double realTime)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var busy = world.Input.AnyActivity || world.Tweens.ActiveCount > 0 || Rendering.RenderRegistry.Of(world).PlayingVideo is not null;
+        var busy = world.Input.AnyActivity || world.Tweens.ActiveCount > 0 || world.Videos.Playing is not null;
         return PlanNext(busy, IdleRequested(world.Time.FrameCount), refreshRate, visible, focused, realTime);
     }
 

@@ -1,6 +1,9 @@
+using Hallpass.Engine.Audio;
+using Hallpass.Engine.UI;
+
 namespace Hallpass.Engine.Platform;
 
-/// <summary>No devices and no drawing: input stays as tests or tools set it.</summary>
+/// <summary>No devices, no drawing and no sound: input stays as tests or tools set it; text is measured by the headless rule.</summary>
 public sealed class HeadlessBackend : IPlatformBackend
 {
     public static readonly HeadlessBackend Instance = new();
@@ -12,4 +15,8 @@ public sealed class HeadlessBackend : IPlatformBackend
     public void Render(World world)
     {
     }
+
+    public IAudioDevice AudioDevice => SilentAudioDevice.Instance;
+
+    public ITextMeasurer TextMeasurer => HeadlessTextMeasurer.Instance;
 }

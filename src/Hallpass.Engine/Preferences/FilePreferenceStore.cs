@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Hallpass.Engine.Diagnostics;
-using Hallpass.Engine.Platform;
+using Hallpass.Engine.Files;
 
 namespace Hallpass.Engine.Preferences;
 

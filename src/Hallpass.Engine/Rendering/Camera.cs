@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hallpass.Engine.Mathematics;
-using Hallpass.Engine.UI;
 
 namespace Hallpass.Engine.Rendering;
 
@@ -43,7 +42,7 @@ public sealed class Camera : Component
     public ScreenRect Rect { get; set; } = new(0f, 0f, 1f, 1f);
 
     /// <summary>The main camera of the current world (see <see cref="RenderRegistry.MainCamera"/>).</summary>
-    public static Camera? Main => World.HasCurrent ? RenderRegistry.Of(World.Current).MainCamera : null;
+    public static Camera? Main => World.HasCurrent ? World.Current.RenderRegistry.MainCamera : null;
 
     /// <summary>The whole screen in canvas pixels: the window as the canvas scaler sees it (1920 × 1080 headless).</summary>
     public Vector2 ScreenSize => CanvasScaler.CanvasSize(World.Input.WindowSize);
@@ -138,9 +137,9 @@ public sealed class Camera : Component
             0f, 0f, -2f * far * near / range, 0f);
     }
 
-    protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
+    protected override void OnEnable() => World.RenderRegistry.Add(this);
 
-    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
+    protected override void OnDisable() => World.RenderRegistry.Remove(this);
 
     /// <summary>Half-width and half-height of the view at one metre's depth.</summary>
     private (float X, float Y) Slopes()

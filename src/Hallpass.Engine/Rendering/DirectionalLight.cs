@@ -12,7 +12,7 @@ public sealed class DirectionalLight : Component
     /// <summary>The way the light travels (from the light into the scene), a unit vector.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
+    protected override void OnEnable() => World.RenderRegistry.Add(this);
 
-    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
+    protected override void OnDisable() => World.RenderRegistry.Remove(this);
 }

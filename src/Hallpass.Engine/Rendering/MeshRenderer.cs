@@ -40,7 +40,7 @@ public sealed class MeshRenderer : Component
     /// <summary>The world-space box around the mesh; an empty box at the object without one.</summary>
     public Bounds Bounds => Mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : Mesh.Bounds.Transformed(LocalToWorldMatrix);
 
-    protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
+    protected override void OnEnable() => World.RenderRegistry.Add(this);
 
-    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
+    protected override void OnDisable() => World.RenderRegistry.Remove(this);
 }

@@ -1,20 +1,18 @@
-using System.Runtime.CompilerServices;
-using Hallpass.Engine.Video;
-
 namespace Hallpass.Engine.Rendering;
 
 /// <summary>
-/// The live cameras, renderers, lights and video players of one world, kept in the order they became
+/// The live cameras, renderers and lights of one world, kept in the order they became
 /// live, so the backend draws without walking every object each frame.
 /// </summary>
 public sealed class RenderRegistry
 {
-    private static readonly ConditionalWeakTable<World, RenderRegistry> Registries = new();
-
     private readonly List<Camera> cameras = new();
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<DirectionalLight> lights = new();
-    private readonly List<VideoPlayer> videoPlayers = new();
+
+    internal RenderRegistry()
+    {
+    }
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
@@ -22,17 +20,7 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<DirectionalLight> Lights => lights;
 
-    public IReadOnlyList<VideoPlayer> VideoPlayers => videoPlayers;
-
     public RenderSettings Settings { get; } = new();
-
-    public static RenderRegistry Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        if (Registries.TryGetValue(world, out var registry))
-            return registry;
-        return Registries.GetValue(world, static _ => new RenderRegistry());
-    }
 
     /// <summary>The enabled camera tagged "MainCamera", else the first live one.</summary>
     public Camera? MainCamera
@@ -52,21 +40,6 @@ public sealed class RenderRegistry
     /// <summary>The first live directional light, or none.</summary>
     public DirectionalLight? MainLight => lights.Count > 0 ? lights[0] : null;
 
-    /// <summary>The first video player that is playing; the backend draws its panel over everything.</summary>
-    public VideoPlayer? PlayingVideo
-    {
-        get
-        {
-            for (var i = 0; i < videoPlayers.Count; i++)
-            {
-                if (videoPlayers[i].IsPlaying)
-                    return videoPlayers[i];
-            }
-
-            return null;
-        }
-    }
-
     internal void Add(Camera camera) => cameras.Add(camera);
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
@@ -78,8 +51,4 @@ public sealed class RenderRegistry
     internal void Add(DirectionalLight light) => lights.Add(light);
 
     internal void Remove(DirectionalLight light) => lights.Remove(light);
-
-    internal void Add(VideoPlayer player) => videoPlayers.Add(player);
-
-    internal void Remove(VideoPlayer player) => videoPlayers.Remove(player);
 }

@@ -18,7 +18,7 @@ public sealed class RenderSettings
     /// <summary>The colour behind everything when no camera is drawing.</summary>
     public Color FallbackClearColor { get; set; } = new(0.1f, 0.1f, 0.12f);
 
-    public static RenderSettings Of(World world) => RenderRegistry.Of(world).Settings;
+    public static RenderSettings Of(World world) => world.RenderRegistry.Settings;
 
     public static RenderSettings Current => Of(World.Current);
 }

@@ -72,7 +72,9 @@ public sealed class SceneManager
         world.NavMesh = null; // each scene brings its own walkable area
         ActiveSceneIndex = index;
         var definition = scenes[index];
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Guard(() => definition.Build(world));
+        Log.Info($"Scene {definition.Name} built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
         SceneLoaded?.Invoke(index);
     }
 }

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Threading.Channels;
 using Hallpass.Engine.Diagnostics;
-using Hallpass.Engine.Platform;
+using Hallpass.Engine.Files;
 
 namespace Hallpass.Engine.Services;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Unicode;
 using Hallpass.Engine.Diagnostics;
-using Hallpass.Engine.Platform;
+using Hallpass.Engine.Files;
 
 namespace Hallpass.Engine.Services;
 

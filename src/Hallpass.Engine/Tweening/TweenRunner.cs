@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hallpass.Engine.Pooling;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Mathematics;
+using Hallpass.Engine.Pooling;
 using Hallpass.Engine.UI;
 
 namespace Hallpass.Engine.Tweening;

@@ -32,12 +32,12 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
     protected override void OnEnable()
     {
         base.OnEnable();
-        UiSystem.Of(World).Register(this);
+        World.Ui.Register(this);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        UiSystem.Of(World).Unregister(this);
+        World.Ui.Unregister(this);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Engine.Rendering;
 
 namespace Hallpass.Engine.UI;
 
@@ -24,14 +25,14 @@ public sealed class Canvas : Component
     /// <summary>Rebuilds <see cref="DrawList"/> in hierarchy order. The backend calls it once per frame while rendering.</summary>
     public UiDrawList BuildDrawList()
     {
-        var system = UiSystem.Of(World);
+        var system = World.Ui;
         DrawList.Reset(ScaleFactor, Size, SortOrder, system.TextMeasurer);
         if (IsActiveAndEnabled)
             UiTree.Build(this, DrawList);
         return DrawList;
     }
 
-    protected override void OnEnable() => UiSystem.Of(World).Register(this);
+    protected override void OnEnable() => World.Ui.Register(this);
 
-    protected override void OnDisable() => UiSystem.Of(World).Unregister(this);
+    protected override void OnDisable() => World.Ui.Unregister(this);
 }

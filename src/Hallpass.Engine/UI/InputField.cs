@@ -50,7 +50,7 @@ public sealed class InputField : Selectable, IPointerDownHandler
     {
         if (!IsActiveAndEnabled || !Interactable || IsFocused)
             return;
-        var system = UiSystem.Of(World);
+        var system = World.Ui;
         if (system.FocusedField is { } other && other != this)
             other.DeactivateInputField();
         IsFocused = true;
@@ -106,7 +106,7 @@ public sealed class InputField : Selectable, IPointerDownHandler
         IsFocused = false;
         if (GameObject is not null)
         {
-            var system = UiSystem.Of(World);
+            var system = World.Ui;
             if (system.FocusedField == this)
                 system.FocusedField = null;
         }

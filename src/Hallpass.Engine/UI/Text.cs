@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Engine.Rendering;
 
 namespace Hallpass.Engine.UI;
 
@@ -23,7 +22,7 @@ public sealed class Text : Graphic
     /// <summary>The size the text takes when wrapped at <paramref name="wrapWidth"/> (no wrapping if not positive).</summary>
     public Vector2 GetPreferredSize(float wrapWidth)
     {
-        var measurer = UiSystem.Of(World).TextMeasurer;
+        var measurer = World.Ui.TextMeasurer;
         var text = Content ?? string.Empty;
         var position = 0;
         var lines = 0;

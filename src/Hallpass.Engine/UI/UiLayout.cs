@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Engine.Rendering;
 
 namespace Hallpass.Engine.UI;
 

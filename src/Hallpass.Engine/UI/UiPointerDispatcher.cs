@@ -1,6 +1,5 @@
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Input;
-using Hallpass.Engine.Platform;
 
 namespace Hallpass.Engine.UI;
 
@@ -10,7 +9,7 @@ namespace Hallpass.Engine.UI;
 /// world touch. Handlers are found on the hit object or its nearest ancestor that has one, active and enabled.
 /// Then context-action keys click their shortcut buttons.
 /// </summary>
-public sealed class UiPointerDispatcher : IPointerDispatcher
+public sealed class UiPointerDispatcher
 {
     private readonly UiSystem system;
     private readonly List<UiRaycastResult> hits = new(16);

@@ -1,19 +1,16 @@
-using System.Runtime.CompilerServices;
-
 namespace Hallpass.Engine.UI;
 
 /// <summary>
 /// The UI of one world: its enabled canvases, the ray caster, the pointer dispatcher, the immediate-mode
-/// pass, the focused text field and the text measurer the backend plugs in.
+/// pass and the focused text field. The world makes it and owns it.
 /// </summary>
 public sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<World, UiSystem> Systems = new();
-
     private readonly List<Canvas> canvases = new();
     private readonly List<Button> buttons = new();
+    private bool dispatching;
 
-    private UiSystem(World world)
+    internal UiSystem(World world)
     {
         World = world;
         Raycaster = new UiRaycaster(this);
@@ -25,20 +22,17 @@ public sealed class UiSystem
 
     public UiRaycaster Raycaster { get; }
 
-    /// <summary>Installed as the world's pointer dispatcher when the first canvas is enabled, unless one is set already.</summary>
+    /// <summary>Step 3 of the frame, from the first canvas enabled on.</summary>
     public UiPointerDispatcher Dispatcher { get; }
 
     public ImmediateDrawList Immediate { get; }
 
-    /// <summary>Text metrics for wrapping and alignment; the backend replaces the headless one with its font's.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = HeadlessTextMeasurer.Instance;
+    /// <summary>Text metrics for wrapping and alignment: the platform's font's.</summary>
+    public ITextMeasurer TextMeasurer => World.Backend.TextMeasurer;
 
     public InputField? FocusedField { get; internal set; }
 
     internal List<Button> Buttons => buttons;
-
-    public static UiSystem Of(World world) =>
-        Systems.TryGetValue(world, out var system) ? system : Systems.GetValue(world, static w => new UiSystem(w));
 
     /// <summary>Enabled canvases, lowest sort order first; equal orders keep the order they were enabled in.</summary>
     public IReadOnlyList<Canvas> GetCanvasesInDrawOrder()
@@ -64,7 +58,14 @@ public sealed class UiSystem
     {
         if (!canvases.Contains(canvas))
             canvases.Add(canvas);
-        World.PointerDispatcher ??= Dispatcher;
+        dispatching = true;
+    }
+
+    /// <summary>Hands this frame's pointer to the UI; before any canvas is enabled the world keeps every touch as polled.</summary>
+    internal void DispatchPointer()
+    {
+        if (dispatching)
+            Dispatcher.DispatchPointer(World);
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);

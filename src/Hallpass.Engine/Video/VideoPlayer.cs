@@ -1,6 +1,5 @@
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Input;
-using Hallpass.Engine.Rendering;
 
 namespace Hallpass.Engine.Video;
 
@@ -86,14 +85,14 @@ public sealed class VideoPlayer : Component
 
     protected override void OnEnable()
     {
-        RenderRegistry.Of(World).Add(this);
+        World.Videos.Add(this);
         if (PlayOnAwake && Clip is not null)
             Play();
     }
 
     protected override void OnDisable()
     {
-        RenderRegistry.Of(World).Remove(this);
+        World.Videos.Remove(this);
         Stop();
     }
 

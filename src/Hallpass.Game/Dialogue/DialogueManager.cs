@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Engine;
 using Hallpass.Engine.Tweening;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Shared;
@@ -20,6 +19,9 @@ public sealed class DialogueManager : DialoguePanel
 
     /// <summary>The first panel created keeps the slot until a reload destroys it.</summary>
     public static DialogueManager? instance;
+
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static DialogueManager? Live => Exists(instance) ? instance : null;
 
     public NPCDialogues? janitorDialoguesTutorial;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Engine;
 using Hallpass.Engine.Tweening;
 using Hallpass.Game.Shared;
 
@@ -19,6 +18,9 @@ public sealed class DialogueManagerNPC : DialoguePanel
 
     /// <summary>The first panel created keeps the slot until a reload destroys it.</summary>
     public static DialogueManagerNPC? instance;
+
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static DialogueManagerNPC? Live => Exists(instance) ? instance : null;
 
     public int taskNumber;
 

@@ -57,7 +57,7 @@ public sealed class DialogueOpener : Component
             return;
         isPlayerNearby = true;
         Log.Info("Player Entered the collider");
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
         {
             if (ui.GetDialogueButton()?.GetComponent<Button>() is { } button)
             {
@@ -81,7 +81,7 @@ public sealed class DialogueOpener : Component
     private void PlayerLeft()
     {
         isPlayerNearby = false;
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
             ui.HideDialogueButton();
         if (janitor is not null && Exists(janitor))
             janitor.SetWandering();
@@ -94,13 +94,13 @@ public sealed class DialogueOpener : Component
 
         // A zone switched off after its trade hears no exit any more; once the player is free to walk
         // again, that counts as leaving, so the janitor goes back to his rounds.
-        if (IsSwitchedOff() && GameManager.instance is { IsDestroyed: false } game && Exists(game.playerController) && game.playerController.ActiveSelf)
+        if (IsSwitchedOff() && GameManager.Live is { } game && Exists(game.playerController) && game.playerController.ActiveSelf)
         {
             PlayerLeft();
             return;
         }
-        var ui = UIManager.instance;
-        var picker = ObjectPicker.instance;
+        var ui = UIManager.Live;
+        var picker = ObjectPicker.Live;
         if (!Exists(ui) || !Exists(picker) || !Exists(picker.mainCamera))
             return;
 
@@ -138,13 +138,13 @@ public sealed class DialogueOpener : Component
             return;
         if (Exists(insepctedObject))
             insepctedObject.SetActive(true);
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
             ui.HideDialogueButton();
         if (shouldShowHint)
             (updateHints ?? Hints.Update)(hintIndex);
         if (shouldUpdateTask)
         {
-            if (LevelManager.instance is { IsDestroyed: false } level)
+            if (LevelManager.Live is { } level)
                 level.UpateTaskList(taskNumber);
             else
                 Log.Warning($"{Name}: no level to tick task {taskNumber} on.");
@@ -169,7 +169,7 @@ public sealed class DialogueOpener : Component
 
     public void LogFunction()
     {
-        if (Analytics.instance is { IsDestroyed: false } analytics)
+        if (Analytics.Live is { } analytics)
             analytics.LogDesignEvent(DesignEventPrefix + nameForLog);
     }
 

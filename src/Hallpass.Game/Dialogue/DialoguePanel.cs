@@ -151,7 +151,7 @@ public abstract class DialoguePanel : Component
     /// <summary>The gift: <paramref name="item"/> leaves the inventory and the partner's reward enters it.</summary>
     public void GiveItem(ItemsEnums item)
     {
-        if (InventoryManager.instance is not { IsDestroyed: false } inventory)
+        if (InventoryManager.Live is not { } inventory)
         {
             Log.Warning($"{Name}: no inventory to trade with.");
             return;
@@ -165,11 +165,11 @@ public abstract class DialoguePanel : Component
     // ---- Steps both panels take ---------------------------------------------------------------------
 
     protected static bool Holds(ItemsEnums item) =>
-        InventoryManager.instance is { IsDestroyed: false } inventory && inventory.CheckItem(item);
+        InventoryManager.Live is { } inventory && inventory.CheckItem(item);
 
-    protected static UIManager? Ui => UIManager.instance is { IsDestroyed: false } ui ? ui : null;
+    protected static UIManager? Ui => UIManager.Live;
 
-    protected static GameManager? Game => GameManager.instance is { IsDestroyed: false } game ? game : null;
+    protected static GameManager? Game => GameManager.Live;
 
     protected static void SetLabel(Button? option, string label)
     {
@@ -256,7 +256,7 @@ public abstract class DialoguePanel : Component
 
     protected static void TickTask(int task)
     {
-        if (LevelManager.instance is { IsDestroyed: false } level)
+        if (LevelManager.Live is { } level)
             level.UpateTaskList(task);
         else
             Log.Warning("Dialogue: no level to tick the trade's task on.");

@@ -27,6 +27,9 @@ public sealed class EconomyManager : Component
     /// <summary>The newest economy of a scene.</summary>
     public static EconomyManager? instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static EconomyManager? Live => Exists(instance) ? instance : null;
+
     public int playerCoupons;
     public int sandwichPrice = ReportedPrice;
     public int sodaCanPrice = ReportedPrice;
@@ -74,7 +77,7 @@ public sealed class EconomyManager : Component
         CheckButtonSandwich();
         if (PrefManager.LevelNumber == SandwichTaskLevel)
         {
-            if (LevelManager.instance is { IsDestroyed: false } level)
+            if (LevelManager.Live is { } level)
                 level.UpateTaskList(taskNumber);
             else
                 Log.Warning($"{Name}: no level to tick the sandwich's task on.");
@@ -118,17 +121,17 @@ public sealed class EconomyManager : Component
     {
     }
 
-    private static UIManager? Ui => UIManager.instance is { IsDestroyed: false } ui ? ui : null;
+    private static UIManager? Ui => UIManager.Live;
 
     private static bool Holds(ItemsEnums item) =>
-        InventoryManager.instance is { IsDestroyed: false } inventory && inventory.CheckItem(item);
+        InventoryManager.Live is { } inventory && inventory.CheckItem(item);
 
     private void Sell(PickableItem? good, int price, string itemId)
     {
-        if (Analytics.instance is { IsDestroyed: false } analytics)
+        if (Analytics.Live is { } analytics)
             analytics.LogResourceEvent(ResourceFlowType.Sink, Constant.Coupons, ReportedPrice, Constant.VendingMachine, itemId);
         Ui?.PlayCouponParticleEffect();
-        if (InventoryManager.instance is { IsDestroyed: false } inventory && good is not null)
+        if (InventoryManager.Live is { } inventory && good is not null)
             inventory.AddItem(good);
         else
             Log.Warning($"{Name}: no inventory or no {itemId} to hand over.");

@@ -10,7 +10,7 @@ internal static class Hints
 
     private static void UpdateHints(int index)
     {
-        if (HintManager.instance is { IsDestroyed: false } hints)
+        if (HintManager.Live is { } hints)
             hints.UpdateHints(index);
         else
             Log.Warning($"Dialogue: no HintManager to mark hint {index} used.");

@@ -23,8 +23,8 @@ public sealed class NPCDialogues : Component
     {
         DialoguePanel? panel = character switch
         {
-            DialogueCharacter.Janitor => DialogueManager.instance,
-            DialogueCharacter.NPC => DialogueManagerNPC.instance,
+            DialogueCharacter.Janitor => DialogueManager.Live,
+            DialogueCharacter.NPC => DialogueManagerNPC.Live,
             _ => null,
         };
         if (panel is null || !Exists(panel))

@@ -8,7 +8,7 @@ public sealed class VendingMachinePanelChecker : Component
 {
     protected override void OnEnable()
     {
-        if (EconomyManager.instance is not { IsDestroyed: false } economy)
+        if (EconomyManager.Live is not { } economy)
         {
             Log.Warning($"{Name}: no economy to check the buy buttons with.");
             return;

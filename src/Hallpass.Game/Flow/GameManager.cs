@@ -36,6 +36,9 @@ public sealed class GameManager : Component
     /// <summary>The first game manager of a scene keeps the slot until it is destroyed by a reload.</summary>
     public static GameManager? instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static GameManager? Live => Exists(instance) ? instance : null;
+
     /// <summary>The visible character; hidden while hiding and at level completion.</summary>
     public GameObject? playerCharacter;
 
@@ -84,7 +87,7 @@ public sealed class GameManager : Component
         {
             FlowObjects.SetActive(mainMenuPanel, false, this, nameof(mainMenuPanel));
             PrefManager.CanShowIntroCutScene = false;
-            if (UIManager.instance is { IsDestroyed: false } ui)
+            if (UIManager.Live is { } ui)
                 ui.ShowIntroCutScene();
             else
                 Log.Warning("GameManager: no UIManager to show the intro.");
@@ -93,11 +96,11 @@ public sealed class GameManager : Component
 
         if (PrefManager.IsTutorial)
         {
-            if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+            if (TutorialManager.Live is { } tutorial)
                 tutorial.StartTutorial();
             else
                 Log.Warning("GameManager: no TutorialManager to start.");
-            if (UIManager.instance is { IsDestroyed: false } ui)
+            if (UIManager.Live is { } ui)
                 ui.StartGame();
             else
                 Log.Warning("GameManager: no UIManager to start the game.");
@@ -157,7 +160,7 @@ public sealed class GameManager : Component
     public void ReloadScene()
     {
         PrefManager.CouponsCount += LevelCompleteCoupons;
-        if (Analytics.instance is { IsDestroyed: false } analytics)
+        if (Analytics.Live is { } analytics)
             analytics.LogResourceEvent(ResourceFlowType.Source, Constant.Coupons, LevelCompleteCoupons, "LevelComplete", string.Empty);
         else
             Log.Warning("GameManager: no Analytics for the coupon reward.");
@@ -270,7 +273,7 @@ public sealed class GameManager : Component
 
     private static void LogDesign(string id)
     {
-        if (Analytics.instance is { IsDestroyed: false } analytics)
+        if (Analytics.Live is { } analytics)
             analytics.LogDesignEvent(id);
         else
             Log.Warning($"GameManager: no Analytics for \"{id}\".");
@@ -280,7 +283,7 @@ public sealed class GameManager : Component
     private static void LogProgression(ProgressionStatus status)
     {
         var phase = "Level" + PrefManager.ProgressionLogsCounter.ToString(CultureInfo.InvariantCulture);
-        if (Analytics.instance is { IsDestroyed: false } analytics)
+        if (Analytics.Live is { } analytics)
             analytics.LogProgressionEvent(status, ProgressionWorld, ProgressionPoint, phase, 0);
         else
             Log.Warning($"GameManager: no Analytics for the progression event {phase}.");

@@ -1,6 +1,5 @@
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
-using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Flow;
 
@@ -12,7 +11,7 @@ public sealed class LevelComplete : Component
 {
     protected override void OnEnable()
     {
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             game.FireProgressionLogComplete();
         else
             Log.Warning("LevelComplete: no GameManager for the progression event.");

@@ -9,7 +9,7 @@ internal static class LevelEnd
 {
     public static void DisableLevelAudio()
     {
-        if (LevelManager.instance is { IsDestroyed: false } level)
+        if (LevelManager.Live is { } level)
             level.DisableAudio();
         else
             Log.Warning("No level is running to silence.");
@@ -17,7 +17,7 @@ internal static class LevelEnd
 
     public static void DisableBackgroundMusic(bool stopChase)
     {
-        if (SoundManager.instance is not { IsDestroyed: false } sound)
+        if (SoundManager.Live is not { } sound)
         {
             Log.Warning("No SoundManager to silence the music.");
             return;
@@ -40,7 +40,7 @@ internal static class LevelEnd
 
     public static void HideControls()
     {
-        if (UIManager.instance is not { IsDestroyed: false } ui)
+        if (UIManager.Live is not { } ui)
         {
             Log.Warning("No UIManager to hide the controls.");
             return;

@@ -15,7 +15,7 @@ public sealed class LevelFail : Component
 
     protected override void OnEnable()
     {
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             game.FireProgressionLogFail();
         else
             Log.Warning("LevelFail: no GameManager for the progression event.");

@@ -17,6 +17,9 @@ public sealed class LevelManager : Component
     /// <summary>The manager of the level object activated last.</summary>
     public static LevelManager? instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static LevelManager? Live => Exists(instance) ? instance : null;
+
     public List<ScenarioChecker> scenarioOneItems = new();
 
     public List<ScenarioChecker> scenarioTwoItems = new();
@@ -45,12 +48,12 @@ public sealed class LevelManager : Component
 
     protected override void OnEnable()
     {
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             game.FireProgressionLogStart();
         else
             Log.Warning($"{Name}: no GameManager for the level start.");
 
-        if (HintManager.instance is { IsDestroyed: false } hints)
+        if (HintManager.Live is { } hints)
             hints.FillHintObjects();
         else
             Log.Warning($"{Name}: no HintManager for the level's hints.");
@@ -58,7 +61,7 @@ public sealed class LevelManager : Component
 
     protected override void Start()
     {
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
             ui.SetObjectiveText(objectiveText);
         else
             Log.Warning($"{Name}: no UIManager for the objective text.");
@@ -109,7 +112,7 @@ public sealed class LevelManager : Component
             return;
         }
 
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             game.CompleteLevel();
         else
             Log.Warning($"{Name}: no GameManager to complete the level.");
@@ -118,12 +121,12 @@ public sealed class LevelManager : Component
     /// <summary>Ticks task <paramref name="taskCount"/>: its check mark and the mini objectives.</summary>
     public void UpateTaskList(int taskCount)
     {
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
             ui.EnableCheckmark(taskCount);
         else
             Log.Warning($"{Name}: no UIManager for the task check mark.");
 
-        if (MiniObjectiveHandler.Instance is { IsDestroyed: false } mini)
+        if (MiniObjectiveHandler.Live is { } mini)
             mini.OnTaskComplete(taskCount);
         else
             Log.Warning($"{Name}: no MiniObjectiveHandler for the task.");

@@ -26,6 +26,9 @@ public sealed class MiniObjectiveHandler : Component
     /// <summary>The live handler, set when it is created.</summary>
     public static MiniObjectiveHandler? Instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static MiniObjectiveHandler? Live => Exists(Instance) ? Instance : null;
+
     public GameObject? miniObjectiveScreen;
 
     public Text? miniObjectiveText;
@@ -57,7 +60,7 @@ public sealed class MiniObjectiveHandler : Component
     /// <summary>Takes the running level's tasks. Flags are appended, not reset, on every enabling.</summary>
     public void SetObjectives()
     {
-        if (LevelManager.instance is not { IsDestroyed: false } level)
+        if (LevelManager.Live is not { } level)
             return;
         levelObjectives = level.levelObjectives;
         for (var i = 0; i < levelObjectives.Count; i++)

@@ -16,7 +16,7 @@ public sealed class PrankCutscene : Component
 
     private void HandOver()
     {
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
             ui.ShowLevelCompletePanel();
         else
             Hallpass.Engine.Diagnostics.Log.Warning("No UIManager to show the level-complete panel.");

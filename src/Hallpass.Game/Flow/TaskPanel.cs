@@ -13,7 +13,7 @@ public sealed class TaskPanel : Component
 
     public void SetTasks()
     {
-        if (LevelManager.instance is not { IsDestroyed: false } level)
+        if (LevelManager.Live is not { } level)
         {
             Log.Warning("TaskPanel: no level is running.");
             return;

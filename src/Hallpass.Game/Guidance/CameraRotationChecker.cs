@@ -35,7 +35,7 @@ public sealed class CameraRotationChecker : Component
 
         var now = Transform.Rotation;
         if (AngleDegrees(now, _previousRotation) > MinimumTurnDegrees
-            && TutorialManager.instance is { IsDestroyed: false } tutorial
+            && TutorialManager.Live is { } tutorial
             && tutorial.IsMoveCameraPanelActive())
         {
             _hasRotated = true;

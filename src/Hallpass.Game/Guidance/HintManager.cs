@@ -29,6 +29,9 @@ public sealed class HintManager : Component
     /// <summary>Set (overwritten) by each new hint manager.</summary>
     public static HintManager? instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static HintManager? Live => Exists(instance) ? instance : null;
+
     public float maxScale = DefaultMaxScale;
 
     public float maxDistance = DefaultMaxDistance;
@@ -73,7 +76,7 @@ public sealed class HintManager : Component
     {
         if (PrefManager.LevelNumber == 0)
             return;
-        if (LevelManager.instance is { IsDestroyed: false } level)
+        if (LevelManager.Live is { } level)
             hintObjects = new List<GameObject?>(level.hintObjects);
         else
             Log.Warning($"{Name}: no LevelManager to take the hint objects from.");
@@ -215,7 +218,7 @@ public sealed class HintManager : Component
 
     private void ShowToolTip(string text)
     {
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
             ui.ShowToolTip(text);
         else
             Log.Warning($"{Name}: no UIManager for \"{text}\".");
@@ -223,7 +226,7 @@ public sealed class HintManager : Component
 
     private static void LogDesign(string id)
     {
-        if (Analytics.instance is { IsDestroyed: false } analytics)
+        if (Analytics.Live is { } analytics)
             analytics.LogDesignEvent(id);
         else
             Log.Warning($"HintManager: no Analytics for \"{id}\".");

@@ -84,12 +84,12 @@ public sealed class HintObject : Component
         if (started)
             return;
         started = true;
-        if (GameManager.instance is { IsDestroyed: false } game && Exists(game.playerController))
+        if (GameManager.Live is { } game && Exists(game.playerController))
             player = game.playerController.Transform;
         else
             Log.Warning($"{Name}: no player to measure the hint's distance from.");
         orignalScale = Transform.LocalScale;
-        if (HintManager.instance is { IsDestroyed: false } hints)
+        if (HintManager.Live is { } hints)
         {
             maxScale = hints.maxScale;
             maxDistance = hints.maxDistance;

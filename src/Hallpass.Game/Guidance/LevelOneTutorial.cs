@@ -24,7 +24,7 @@ public sealed class LevelOneTutorial : Component
         if (!other.CompareTag(PlayerTag) || !PrefManager.LevelOneTutorial)
             return;
 
-        if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+        if (TutorialManager.Live is { } tutorial)
             tutorial.ShowLevelOneTutorial();
         else
             Log.Warning($"{Name}: no TutorialManager for the task-list guidance.");

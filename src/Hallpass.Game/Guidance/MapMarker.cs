@@ -32,7 +32,7 @@ public sealed class MapMarker : Component
 
     protected override void Start()
     {
-        if (UIManager.instance is not { IsDestroyed: false } ui)
+        if (UIManager.Live is not { } ui)
         {
             Log.Warning($"{Name}: no UIManager for the map picture.");
             return;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Rendering;
-using Hallpass.Engine.UI;
 
 namespace Hallpass.Game.Guidance;
 
@@ -149,7 +148,7 @@ public sealed class OffscreenMarker : Component
         if (camera is null || IsHidden)
             return;
 
-        var draw = UiSystem.Of(World).Immediate;
+        var draw = World.Ui.Immediate;
         var h = camera.PixelRect.Height;
         for (var i = _trackedObjects.Count - 1; i >= 0; i--)
         {

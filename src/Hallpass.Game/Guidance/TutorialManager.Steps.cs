@@ -1,5 +1,4 @@
 using System.Collections;
-using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Routines;
 using Hallpass.Game.Flow;
@@ -178,7 +177,7 @@ public sealed partial class TutorialManager
             ui.TurnJoyStickOff();
         }
 
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             game.DisablePlayerController();
         else
             Log.Warning("TutorialManager: no GameManager to stop the player.");

@@ -1,7 +1,5 @@
-using System.Collections;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
-using Hallpass.Engine.Routines;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Services;
 using Hallpass.Game.Ui;
@@ -17,6 +15,9 @@ public sealed partial class TutorialManager : Component
 {
     /// <summary>The first tutorial manager of a scene keeps the slot until a reload destroys it.</summary>
     public static TutorialManager? instance;
+
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static TutorialManager? Live => Exists(instance) ? instance : null;
 
     /// <summary>One step advance from the inventory button per run of the program.</summary>
     public static bool isInventory = true;
@@ -79,7 +80,7 @@ public sealed partial class TutorialManager : Component
             SetOptional(RestrictCollider, false);
             SetOptional(cameraMovePanel, true);
         }
-        else if (GameManager.instance is { IsDestroyed: false } game)
+        else if (GameManager.Live is { } game)
         {
             game.FireProgressionLogStart();
         }
@@ -101,7 +102,7 @@ public sealed partial class TutorialManager : Component
         if (!PrefManager.IsTutorial)
             return;
 
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             game.DisableEnvironmentNPC();
         else
             Log.Warning("TutorialManager: no GameManager to hide the roaming NPCs.");
@@ -123,7 +124,7 @@ public sealed partial class TutorialManager : Component
     {
         Ui()?.SetPName();
 
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             game.SpawnPlayer(playerSpawnPos);
         else
             Log.Warning("TutorialManager: no GameManager to place the player.");
@@ -183,7 +184,7 @@ public sealed partial class TutorialManager : Component
 
     private static UIManager? Ui()
     {
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
             return ui;
         Log.Warning("TutorialManager: no UIManager.");
         return null;
@@ -191,7 +192,7 @@ public sealed partial class TutorialManager : Component
 
     private static void LogDesign(string id)
     {
-        if (Analytics.instance is { IsDestroyed: false } analytics)
+        if (Analytics.Live is { } analytics)
             analytics.LogDesignEvent(id);
         else
             Log.Warning($"TutorialManager: no Analytics for \"{id}\".");

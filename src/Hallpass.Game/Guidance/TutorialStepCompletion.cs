@@ -14,7 +14,7 @@ public sealed class TutorialStepCompletion : Component
         if (!other.CompareTag(PlayerTag))
             return;
 
-        if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+        if (TutorialManager.Live is { } tutorial)
             tutorial.UpdateTutorialStep(false);
         else
             Log.Warning($"{Name}: no TutorialManager to report the step.");

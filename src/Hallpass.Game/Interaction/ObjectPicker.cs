@@ -26,6 +26,9 @@ public sealed class ObjectPicker : Component
     /// <summary>The live selector; the last one created wins.</summary>
     public static ObjectPicker? instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static ObjectPicker? Live => Exists(instance) ? instance : null;
+
     public Camera? mainCamera;
 
     /// <summary>Length of the aim ray and the tap ray, in metres.</summary>
@@ -56,6 +59,9 @@ public sealed class ObjectPicker : Component
     // The room door's volume the player stands in, if any.
     private DoorTriggerChecker? doorVolume;
 
+    // The interaction button had a listener when the last frame ended: E and the pad's A go to it.
+    private bool interactionButtonBound;
+
     // One delegate for the door button: the aim re-wires it every frame and must not allocate a closure.
     private readonly Action openSelectedDoor;
 
@@ -73,6 +79,16 @@ public sealed class ObjectPicker : Component
     {
         Aim();
         DetectTap();
+        InteractAtAim();
+    }
+
+    // Read at the end of the frame, so that a press the button took this frame is not acted on twice.
+    protected override void LateUpdate() => interactionButtonBound = InteractionButtonBound();
+
+    private static Vector2 AimPoint(Camera camera)
+    {
+        var screen = camera.ScreenSize;
+        return new Vector2((int)screen.X / 2, ((int)screen.Y / 2) - AimBelowCentre);
     }
 
     private void Aim()
@@ -80,10 +96,8 @@ public sealed class ObjectPicker : Component
         if (!Exists(mainCamera))
             return;
 
-        var screen = mainCamera.ScreenSize;
-        var point = new Vector2((int)screen.X / 2, ((int)screen.Y / 2) - AimBelowCentre);
-        var ray = mainCamera.ScreenPointToRay(point);
-        var ui = UIManager.instance;
+        var ray = mainCamera.ScreenPointToRay(AimPoint(mainCamera));
+        var ui = UIManager.Live;
         if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, rayDistance, rayLayer))
         {
             if (Exists(ui) && !IsDoorButtonAway(ui))
@@ -166,11 +180,34 @@ public sealed class ObjectPicker : Component
         return false;
     }
 
+    /// <summary>
+    /// E, or the pad's A, with no interaction button up acts on what the aim point rests on, as a click there
+    /// does: a pad has no pointer to take the key behind a locker door or open a cabinet with.
+    /// </summary>
+    private void InteractAtAim()
+    {
+        if (interactionButtonBound || !World.Input.GetActionDown(ContextAction.Interact) || !Exists(mainCamera))
+            return;
+        ActAtScreenPoint(mainCamera, AimPoint(mainCamera));
+    }
+
+    private bool InteractionButtonBound()
+    {
+        var ui = UIManager.Live;
+        if (!Exists(ui) || ui.GetInteractionButton() is not { } owner || !Exists(owner) || owner.Transform.ChildCount == 0)
+            return false;
+        return owner.Transform.GetChild(0).GameObject.GetComponent<Button>() is { } button && button.OnClick.ListenerCount > 0;
+    }
+
     private void TapAt(Vector2 position)
     {
         var camera = Camera.Main;
-        if (!Exists(camera))
-            return;
+        if (Exists(camera))
+            ActAtScreenPoint(camera, position);
+    }
+
+    private void ActAtScreenPoint(Camera camera, Vector2 position)
+    {
         var ray = camera.ScreenPointToRay(position);
         if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, rayDistance, rayLayer))
             return;
@@ -221,7 +258,7 @@ public sealed class ObjectPicker : Component
         var go = other.GameObject;
         if (go.GetComponent<DoorTriggerChecker>() is { } volume)
             doorVolume = volume;
-        var ui = Exists(UIManager.instance) ? UIManager.instance : null;
+        var ui = UIManager.Live;
         if (go.CompareTag(InteractionTags.Dustbin))
         {
             ui?.ShowDustbinHideButton();
@@ -248,7 +285,7 @@ public sealed class ObjectPicker : Component
         var go = other.GameObject;
         if (doorVolume is not null && ReferenceEquals(doorVolume.GameObject, go))
             doorVolume = null;
-        var ui = UIManager.instance;
+        var ui = UIManager.Live;
         if (!Exists(ui))
             return;
         if (go.CompareTag(InteractionTags.Dustbin))

@@ -53,6 +53,9 @@ public class NpcPose : Component
 
     private Vector3 lastPosition;
     private float speed;
+    /// <summary>Called as each foot lands in the walk or run cycle, with the pace (1 a walk, up to 2.2 a sprint).</summary>
+    public Action<float>? onFootfall;
+
     private float breathPhase;
     private float walkPhase;
     private float scoutPhase;
@@ -88,7 +91,11 @@ public class NpcPose : Component
         var walking = walkWhenMovingOnly ? moved : animator.GetBool(WalkParameter) || moved;
         // Pace and stride grow with speed, so a run reads as a run; a walk with no measured speed keeps the walk's pace.
         var pace = walking ? Math.Clamp((moved ? speed : walkSpeed) / walkSpeed, 0.6f, 2.2f) : 0f;
+        var phaseBefore = walkPhase;
         walkPhase = walking ? walkPhase + dt * 7.5f * MathF.Sqrt(pace) : 0f;
+        // A foot lands when the legs are at their widest: sin(phase) at ±1.
+        if (walking && onFootfall is not null && MathF.Floor((walkPhase - (MathF.PI / 2f)) / MathF.PI) > MathF.Floor((phaseBefore - (MathF.PI / 2f)) / MathF.PI))
+            onFootfall(pace);
         scoutPhase = animator.GetBool(ScoutParameter) ? scoutPhase + dt * 2.2f : 0f;
         breathPhase += dt * 1.7f;
 

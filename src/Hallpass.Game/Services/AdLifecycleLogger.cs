@@ -31,6 +31,6 @@ public static class AdLifecycleLogger
     public static void Log(string suffix)
     {
         EngineLog.Info("event Is:: " + suffix);
-        Analytics.instance?.LogDesignEvent("Admob:" + suffix);
+        Analytics.Live?.LogDesignEvent("Admob:" + suffix);
     }
 }

@@ -11,6 +11,9 @@ public sealed class Analytics : Component
 
     public static Analytics? instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static Analytics? Live => Exists(instance) ? instance : null;
+
     private IAnalyticsService service = GameServices.Analytics;
 
     protected override void Awake()

@@ -15,7 +15,7 @@ public sealed class NoRewardedAds : IRewardedAds
 
     public void ReportRewardedAdNotShown()
     {
-        if (Analytics.instance is { IsDestroyed: false } analytics)
+        if (Analytics.Live is { } analytics)
             analytics.LogDesignEvent(NotInitializedEvent);
         else
             Log.Warning($"NoRewardedAds: no Analytics for \"{NotInitializedEvent}\".");

@@ -59,7 +59,7 @@ public sealed class ScaleTween : Component
 
     private IEnumerator Count()
     {
-        if (SoundManager.instance is { IsDestroyed: false } sound)
+        if (SoundManager.Live is { } sound)
             sound.PlayAudioClip(SoundManager.Sound.CouponCount);
         yield return CountDelay;
         var text = couponsText!;

@@ -28,7 +28,7 @@ public sealed class SettingsPanel : Component
         if (volumeSlider is null)
             return;
         PrefManager.SoundVolume = volumeSlider.Value;
-        if (SoundManager.instance?.bgAudioSource is { IsDestroyed: false } music)
+        if (SoundManager.Live?.bgAudioSource is { IsDestroyed: false } music)
             music.Volume = PrefManager.SoundVolume;
     }
 

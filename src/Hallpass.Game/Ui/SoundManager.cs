@@ -24,6 +24,9 @@ public sealed class SoundManager : Component
     /// <summary>The first manager made; a later one does not replace it while it is alive.</summary>
     public static SoundManager? instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static SoundManager? Live => Exists(instance) ? instance : null;
+
     // Sources. Each one's own clip, volume and looping are scene data.
     public AudioSource? audioSource;
     public AudioSource? bgAudioSource;

@@ -80,7 +80,7 @@ public sealed class StaminaBarControl : Component
     private ThirdPersonController? Controller()
     {
         if (playerController is null || playerController.IsDestroyed)
-            playerController = GameManager.instance?.playerController?.GetComponent<ThirdPersonController>();
+            playerController = GameManager.Live?.playerController?.GetComponent<ThirdPersonController>();
         return playerController;
     }
 }

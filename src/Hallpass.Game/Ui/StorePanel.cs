@@ -113,14 +113,14 @@ public sealed class StorePanel : Component
 
     private void Pay(int coupons, bool one)
     {
-        if (Analytics.instance is { IsDestroyed: false } analytics)
+        if (Analytics.Live is { } analytics)
             analytics.LogResourceEvent(ResourceFlowType.Source, Constant.Coupons, coupons, Constant.RewardedVideo, string.Empty);
         var ui = Ui;
         if (one)
             ui?.PlayCouponParticleEffectOne();
         else
             ui?.PlayCouponParticleEffectTwo();
-        if (EconomyManager.instance is { IsDestroyed: false } economy)
+        if (EconomyManager.Live is { } economy)
             economy.MakeTransaction(coupons, TransactionType.Addition);
         else
             EngineLog.Warning($"{Name}: no EconomyManager to credit {coupons} coupons.");
@@ -138,12 +138,12 @@ public sealed class StorePanel : Component
     {
         get
         {
-            if (UIManager.instance is { IsDestroyed: false } ui)
+            if (UIManager.Live is { } ui)
                 return ui;
             EngineLog.Warning($"{Name}: no UIManager.");
             return null;
         }
     }
 
-    private static void LogDesign(string id) => Analytics.instance?.LogDesignEvent(id);
+    private static void LogDesign(string id) => Analytics.Live?.LogDesignEvent(id);
 }

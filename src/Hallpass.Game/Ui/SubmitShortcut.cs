@@ -37,7 +37,7 @@ public sealed class SubmitShortcut : Component
         if (target.GetComponent<RectTransform>() is not { } rect)
             return false;
         var centre = System.Numerics.Vector2.Transform(rect.CanvasRect.Center, rect.LocalToCanvas);
-        UiSystem.Of(World).Raycaster.Raycast(centre, hits);
+        World.Ui.Raycaster.Raycast(centre, hits);
         return hits.Count > 0 && !hits[0].GameObject.Transform.IsChildOf(target.Transform);
     }
 }

@@ -72,6 +72,15 @@ public sealed partial class UIManager
     /// <summary>Where a context button's centre may be placed; points outside are moved to its nearest edge.</summary>
     public RectTransform? contextButtonSafeArea;
 
+    /// <summary>
+    /// HUD controls in the bottom corners (the on-screen joystick, the sprint button) that a context button
+    /// must not cover while they are on (drawn, or hidden by Auto for a while): a centre within <see cref="contextButtonKeepOutMargin"/> of one goes up above it.
+    /// </summary>
+    public List<RectTransform> contextButtonKeepOut = new();
+
+    /// <summary>How far a context button's centre keeps from a kept-out control: sideways (x) and above it (y).</summary>
+    public Vector2 contextButtonKeepOutMargin;
+
     // ---- Context buttons -------------------------------------------------------------------------
 
     /// <summary>Places the button's pivot on <paramref name="point"/> (canvas pixels, y up); z is kept on the transform.</summary>
@@ -357,6 +366,21 @@ public sealed partial class UIManager
             var area = safe.CanvasRect;
             point.X = Math.Clamp(point.X, area.X, MathF.Max(area.X, area.Max.X));
             point.Y = Math.Clamp(point.Y, area.Y, MathF.Max(area.Y, area.Max.Y));
+        }
+
+        // Over the joystick a button would take the thumb's press and hide the stick; above it, it is still
+        // beside the object it points at.
+        for (var i = 0; i < contextButtonKeepOut.Count; i++)
+        {
+            // Also while Auto has hidden it for the keys: a button is placed once, and the first press of the
+            // mouse brings the joystick back under it. Only the player's choice of Never frees the corner.
+            if (contextButtonKeepOut[i] is not { IsDestroyed: false } keep || !keep.GameObject.ActiveInHierarchy
+                || (keep.GetComponent<Graphic>() is { Enabled: false } && PrefManager.OnScreenControls == OnScreenControlsMode.Never))
+                continue;
+            var r = keep.CanvasRect;
+            var m = contextButtonKeepOutMargin;
+            if (point.X > r.X - m.X && point.X < r.Max.X + m.X && point.Y > r.Y - m.X && point.Y < r.Max.Y + m.Y)
+                point.Y = r.Max.Y + m.Y;
         }
 
         var rect = target.GetComponent<RectTransform>();

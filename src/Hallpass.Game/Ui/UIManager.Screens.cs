@@ -14,9 +14,10 @@ using Hallpass.Game.Services;
 namespace Hallpass.Game.Ui;
 
 /// <summary>
-/// The menus and full-screen half: main menu, the three cut-scenes and what follows them, the result
-/// panels, the objective screens, pause and settings, the privacy link, the map, the name entry, the task
-/// list, the store's slide-in and the vending machine's price display. Nothing here touches game time:
+/// The menus and full-screen half: the screens' fields, the main menu, the map, the name entry, the store's
+/// slide-in and the vending machine's price display, and the lifecycle and helpers the rest share. The
+/// cut-scenes and results, the objective screens, pause and the task list each have their own file
+/// (UIManager.Results.cs, .Objective.cs, .Pause.cs, .Tasks.cs), as each screen has its own builder. Nothing here touches game time:
 /// the pause panel is only a panel.
 /// </summary>
 public sealed partial class UIManager
@@ -187,237 +188,11 @@ public sealed partial class UIManager
         SetScreenObject(mainMenuPanel, true, nameof(mainMenuPanel));
     }
 
-    // ---- Cut-scenes ----
-
-    public void ShowIntroCutScene()
-    {
-        if (SoundManager.instance is { IsDestroyed: false } sound && Exists(sound.BgAudioSource))
-            sound.BgAudioSource.Stop();
-        else
-            Log.Warning($"{Name}: no background music to stop.");
-        SetScreenObject(cutSceneShowerRender, true, nameof(cutSceneShowerRender));
-        PlayCutscene(introCutscene, nameof(introCutscene));
-    }
-
-    public void ShowLevelCompletePanel() => ShowSuccessCutScene();
-
-    public void ShowSuccessCutScene()
-    {
-        if (PrefManager.IsTutorial)
-        {
-            // The tutorial has no prank to show: straight to the result panel.
-            StartCoroutine(ShowLevelCompletePanelLater());
-            return;
-        }
-
-        SetScreenObject(cutSceneShowerRender, true, nameof(cutSceneShowerRender));
-        PlayCutscene(successCutscene, nameof(successCutscene));
-    }
-
-    public void ShowLevelFailPanel() => ShowFailCutScene();
-
-    public void ShowFailCutScene()
-    {
-        SetScreenObject(cutSceneShowerRender, true, nameof(cutSceneShowerRender));
-        PlayCutscene(failCutscene, nameof(failCutscene));
-    }
-
-    /// <summary>
-    /// The end of a cut-scene video (or its skip). Which cut-scene object is active decides what follows;
-    /// the player that ended is the one whose object goes away.
-    /// </summary>
-    public void DisableCutscene(VideoPlayer vp)
-    {
-        if (IsScreenObjectActive(introCutscene))
-        {
-            StartGame();
-            if (TutorialManager.instance is { IsDestroyed: false } tutorial)
-                tutorial.StartTutorial();
-            else
-                Log.Warning($"{Name}: no TutorialManager to start after the intro.");
-            if (LiveGameManager() is { } game)
-                game.EnablePlayerController();
-            PlayBackgroundMusic();
-        }
-        else if (IsScreenObjectActive(failCutscene))
-        {
-            SetScreenObject(levelFailPanel, true, nameof(levelFailPanel));
-        }
-        else if (IsScreenObjectActive(successCutscene))
-        {
-            if (SoundManager.instance is { IsDestroyed: false } sound)
-                sound.PlayAudioClip(SoundManager.Sound.Success);
-            else
-                Log.Warning($"{Name}: no SoundManager for the success sound.");
-            SetScreenObject(levelCompletePanel, true, nameof(levelCompletePanel));
-        }
-
-        SetScreenObject(cutSceneShowerRender, false, nameof(cutSceneShowerRender));
-        if (vp is not null && Exists(vp.GameObject))
-            vp.GameObject.SetActive(false);
-
-        if (PrefManager.IsTutorial && LiveGameManager() is { } flow)
-            flow.StartGame();
-    }
-
-    public void UnShowLevelCompletePanel() => SetScreenObject(levelCompletePanel, false, nameof(levelCompletePanel));
-
-    public void UnShowLevelFailPanel() => SetScreenObject(levelFailPanel, false, nameof(levelFailPanel));
-
-    /// <summary>Bound to the level-complete Next button before the flow's own handler, so it still sees the tutorial flag.</summary>
-    public void LevelCompleteNextBtnClick()
-    {
-        if (!PrefManager.IsTutorial)
-            return;
-        UnShowLevelCompletePanel();
-        EnableObjectiveScreen();
-        SetLevelCompleteHomeBtn(true);
-    }
-
-    public void SetLevelCompleteHomeBtn(bool status)
-    {
-        if (!Exists(levelCompleteHomeBtn))
-        {
-            Log.Warning($"{Name}: {nameof(levelCompleteHomeBtn)} is not set.");
-            return;
-        }
-
-        if (levelCompleteHomeBtn.GetComponent<Button>() is { } button)
-            button.Interactable = status;
-        else
-            Log.Warning($"{Name}: {nameof(levelCompleteHomeBtn)} has no button.");
-    }
-
-    // ---- Objective screens ----
-
-    public void SetObjectiveText(string text)
-    {
-        if (PrefManager.LevelNumber == 0)
-            return;
-        if (IsScreenFieldSet(objectivePanelText, nameof(objectivePanelText)))
-            objectivePanelText.Content = text ?? string.Empty;
-    }
-
-    public void EnableObjectiveScreen() => SetScreenObject(objectivePanel, true, nameof(objectivePanel));
-
-    public void DisableObjectiveScreen() => SetScreenObject(objectivePanel, false, nameof(objectivePanel));
-
-    /// <summary>The objective has been typed out: the go button grows into view.</summary>
-    public void EnableObjectivePanelLetsGoText()
-    {
-        if (!IsScreenFieldSet(objectivePanelLetsgoBtn, nameof(objectivePanelLetsgoBtn)))
-            return;
-        objectivePanelLetsgoBtn.SetActive(true);
-        Tween.Scale(objectivePanelLetsgoBtn.Transform, 1f, 0.7f);
-    }
-
-    /// <summary>The objective screen's go button: play begins at the level's start.</summary>
-    public void ObjectiveNextBtnClick()
-    {
-        DisableObjectiveScreen();
-        EnableTotalHUD();
-        SetScreenObject(controlButtons, true, nameof(controlButtons));
-        var game = LiveGameManager();
-        if (game is null)
-            return;
-        if (LevelManager.instance is { IsDestroyed: false } level)
-            StartCoroutine(game.MovePLayer(level.levelStartPosition));
-        else
-            Log.Warning($"{Name}: no LevelManager, so the player stays where it is.");
-        game.EnablePlayerController();
-    }
-
-    /// <summary>Toggles the level's objective banner; a banner left open hides itself after 5 s.</summary>
-    public void ShowMiniObjectiveInfoScreen()
-    {
-        if (!IsScreenFieldSet(miniObjectiveScreen, nameof(miniObjectiveScreen)))
-            return;
-        if (miniObjectiveScreen.ActiveSelf)
-        {
-            miniObjectiveScreen.SetActive(false);
-            return;
-        }
-
-        var text = PrefManager.LevelNumber switch
-        {
-            1 => LevelOneObjective,
-            2 => LevelTwoObjective,
-            _ => null,
-        };
-        if (text is not null && IsScreenFieldSet(miniObjectiveText, nameof(miniObjectiveText)))
-            miniObjectiveText.Content = text;
-        miniObjectiveScreen.SetActive(true);
-        StartCoroutine(HideMiniObjectiveLater());
-    }
-
-    // ---- Pause, settings, privacy policy ----
-
-    public void OpenPausePanel()
-    {
-        var parent = PanelParentOf(pausePanel, nameof(pausePanel));
-        if (pausePanel is null || parent is null)
-            return;
-        pausePanelTween.Kill();
-        pausePanel.AnchoredPosition = PanelOffScreen;
-        parent.SetActive(true);
-        pausePanelTween = Tween.AnchorPos(pausePanel, Vector2.Zero, 1f).SetEase(Ease.OutElastic);
-    }
-
-    public void ClosePausePanel()
-    {
-        if (PanelParentOf(pausePanel, nameof(pausePanel)) is null)
-            return;
-        pausePanelTween.Kill();
-        pausePanelClosed ??= () => SetPanelParent(pausePanel, false, nameof(pausePanel));
-        pausePanelTween = Tween.AnchorPos(pausePanel!, PanelOffScreen, 0.6f).SetEase(Ease.InElastic).OnComplete(pausePanelClosed);
-    }
-
-    public void OpenSettingsPanelPause()
-    {
-        var parent = PanelParentOf(settingsPanel, nameof(settingsPanel));
-        if (settingsPanel is null || parent is null)
-            return;
-        settingsOverPause = pausePanel is not null && pausePanel.Transform.Parent is { } pauseParent && pauseParent.GameObject.ActiveSelf;
-        SetPanelParent(pausePanel, false, nameof(pausePanel));
-        parent.SetActive(true);
-        settingsPanelTween.Kill();
-        settingsPanelTween = Tween.Scale(settingsPanel.Transform, 1f, 1f).SetEase(Ease.OutElastic);
-    }
-
-    /// <summary>Shrinks the settings away; settings opened from the pause panel bring it back (one panel back).</summary>
-    public void CloseSettingsPanelPause()
-    {
-        if (settingsPanel is null || PanelParentOf(settingsPanel, nameof(settingsPanel)) is null)
-            return;
-        if (settingsOverPause)
-        {
-            settingsOverPause = false;
-            OpenPausePanel();
-        }
-
-        settingsPanelTween.Kill();
-        settingsPanelClosed ??= () => SetPanelParent(settingsPanel, false, nameof(settingsPanel));
-        settingsPanelTween = Tween.Scale(settingsPanel.Transform, 0f, 0.6f).SetEase(Ease.InElastic).OnComplete(settingsPanelClosed);
-    }
-
-    /// <summary>Opens the privacy policy in the browser, but only an absolute http or https address.</summary>
-    public void OpenPrivacyPolicy()
-    {
-        if (!Uri.TryCreate(privacyPolicyURL, UriKind.Absolute, out var address)
-            || (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp))
-        {
-            Log.Warning($"{Name}: the privacy policy address '{privacyPolicyURL}' is not an http or https address; not opened.");
-            return;
-        }
-
-        BrowserLauncher.Open(address);
-    }
-
     // ---- Map ----
 
     public void OpenMapPanel()
     {
-        if (Analytics.instance is { IsDestroyed: false } analytics)
+        if (Analytics.Live is { } analytics)
             analytics.LogDesignEvent(MapButtonEvent);
         else
             Log.Warning($"{Name}: no Analytics for \"{MapButtonEvent}\".");
@@ -472,7 +247,7 @@ public sealed partial class UIManager
         SetPName();
         DisableNamePanel();
         SetScreenObject(controlButtons, true, nameof(controlButtons));
-        if (TutorialManager.instance is { IsDestroyed: false } tutorial)
+        if (TutorialManager.Live is { } tutorial)
             tutorial.TutorialEssentials();
         else
             Log.Warning($"{Name}: no TutorialManager for the first step.");
@@ -483,49 +258,6 @@ public sealed partial class UIManager
         if (IsScreenFieldSet(tutorialStep1Name, nameof(tutorialStep1Name)))
             tutorialStep1Name.Content = "Move " + PrefManager.PlayerName + " using the joystick on the left side of the screen.Go to the School main door.";
     }
-
-    // ---- Task list ----
-
-    public void ToggleTaskListPanel()
-    {
-        if (!IsScreenFieldSet(taskListPanel, nameof(taskListPanel)))
-            return;
-        if (!taskListPanel.GameObject.ActiveSelf)
-        {
-            DisableTaskListPanel();
-            return;
-        }
-
-        taskListPanelTween.Kill();
-        taskListPanelShrunk ??= () => SetScreenObject(taskListPanel?.GameObject, false, nameof(taskListPanel));
-        taskListPanelTween = Tween.Scale(taskListPanel.Transform, 0f, 0.35f).SetEase(Ease.InCubic).OnComplete(taskListPanelShrunk);
-        SetScreenObject(leftArrow, true, nameof(leftArrow));
-        SetScreenObject(rightArrow, false, nameof(rightArrow));
-    }
-
-    /// <summary>Despite the name, this opens the task list (the toggle's other half).</summary>
-    public void DisableTaskListPanel()
-    {
-        if (!GrowTaskListPanel())
-            return;
-        SetScreenObject(rightArrow, true, nameof(rightArrow));
-        SetScreenObject(leftArrow, false, nameof(leftArrow));
-    }
-
-    /// <summary>The task list opened from the level-one guidance, which ends that guidance.</summary>
-    public void ShowTaskListPanelTutorial()
-    {
-        if (!GrowTaskListPanel())
-            return;
-        if (TutorialManager.instance is { IsDestroyed: false } tutorial)
-            tutorial.EndLevelOneTutorial();
-        else
-            Log.Warning($"{Name}: no TutorialManager to end the level-one guidance.");
-    }
-
-    public void SetTaskPanel(bool status) => SetScreenObject(taskPanel, status, nameof(taskPanel));
-
-    public void SetTaskPanelTutorial(bool status) => SetScreenObject(taskPanelTutorial, status, nameof(taskPanelTutorial));
 
     // ---- Store, vending machine, coupons ----
 
@@ -580,7 +312,7 @@ public sealed partial class UIManager
         // no stale frame to clear here.
         if (!PrefManager.CanShowIntroCutScene)
         {
-            if (SoundManager.instance is { IsDestroyed: false } sound && Exists(sound.BgAudioSource))
+            if (SoundManager.Live is { } sound && Exists(sound.BgAudioSource))
                 sound.BgAudioSource.GameObject.SetActive(true);
             else
                 Log.Warning($"{Name}: no background music to switch on.");
@@ -635,7 +367,7 @@ public sealed partial class UIManager
 
     private void PlayBackgroundMusic()
     {
-        if (SoundManager.instance is { IsDestroyed: false } sound && Exists(sound.BgAudioSource))
+        if (SoundManager.Live is { } sound && Exists(sound.BgAudioSource))
             sound.BgAudioSource.Play();
         else
             Log.Warning($"{Name}: no background music to play.");
@@ -676,7 +408,7 @@ public sealed partial class UIManager
 
     private GameManager? LiveGameManager()
     {
-        if (GameManager.instance is { IsDestroyed: false } game)
+        if (GameManager.Live is { } game)
             return game;
         Log.Warning($"{Name}: no GameManager.");
         return null;

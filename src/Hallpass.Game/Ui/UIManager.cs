@@ -5,12 +5,16 @@ namespace Hallpass.Game.Ui;
 /// <summary>
 /// The single owner of the game's on-screen interface. The class is split by half: the in-play HUD,
 /// context buttons, tooltip, alert and checkmarks (UIManager.Hud.cs) and the menus, cut-scenes and
-/// full-screen panels (UIManager.Screens.cs).
+/// full-screen panels (UIManager.Screens.cs, with the results, objective, pause and task-list screens in
+/// files of their own).
 /// </summary>
 public sealed partial class UIManager : Component
 {
     /// <summary>The live interface; set when the component is created, never cleared.</summary>
     public static UIManager? instance;
+
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static UIManager? Live => Exists(instance) ? instance : null;
 
     protected override void Awake()
     {

@@ -118,7 +118,7 @@ public sealed partial class UITextTypeWriter : Component
             return;
 
         // No dialogue panel to answer: this is the objective panel's text.
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
             ui.EnableObjectivePanelLetsGoText();
         else
             Log.Warning($"{Name}: no UIManager to reveal the objective's go button.");

@@ -1,6 +1,7 @@
 using Hallpass.Engine.Audio;
 using Hallpass.Engine.Platform;
 using Hallpass.Engine.Tests.Core;
+using Hallpass.Engine.UI;
 
 namespace Hallpass.Engine.Tests.Audio;
 
@@ -109,17 +110,18 @@ public class AudioSourceTests
 
     private static (World World, AudioSource Source, CountingDevice Device) Make(AudioClip? clip = null)
     {
-        var world = TestWorld.Create();
         var device = new CountingDevice();
-        world.Backend = new AudioOnlyBackend(device);
+        var world = TestWorld.Create(backend: new AudioOnlyBackend(device));
         var go = new GameObject("speaker", world);
         var source = go.AddComponent(new AudioSource { Clip = clip });
         return (world, source, device);
     }
 
-    private sealed class AudioOnlyBackend(IAudioDevice device) : IPlatformBackend, IAudioBackend
+    private sealed class AudioOnlyBackend(IAudioDevice device) : IPlatformBackend
     {
         public IAudioDevice AudioDevice => device;
+
+        public ITextMeasurer TextMeasurer => HeadlessTextMeasurer.Instance;
 
         public void PollInput(World world)
         {

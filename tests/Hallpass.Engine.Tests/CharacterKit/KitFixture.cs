@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Engine;
 using Hallpass.Engine.Animation;
 using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Input;

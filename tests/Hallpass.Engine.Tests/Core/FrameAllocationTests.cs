@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Hallpass.Engine;
 using Hallpass.Engine.Routines;
 using Hallpass.Engine.Tweening;
 

@@ -1,4 +1,3 @@
-using Hallpass.Engine;
 using Hallpass.Engine.Routines;
 
 namespace Hallpass.Engine.Tests.Core;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Hallpass.Engine;
 
 namespace Hallpass.Engine.Tests.Core;
 

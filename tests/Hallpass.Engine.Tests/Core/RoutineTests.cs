@@ -1,5 +1,4 @@
 using System.Collections;
-using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Routines;
 

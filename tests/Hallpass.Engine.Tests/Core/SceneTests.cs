@@ -1,5 +1,3 @@
-using Hallpass.Engine;
-
 namespace Hallpass.Engine.Tests.Core;
 
 public class SceneTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Engine;
 
 namespace Hallpass.Engine.Tests.Core;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Hallpass.Engine;
+using Hallpass.Engine.Audio;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Platform;
+using Hallpass.Engine.UI;
 
 // Not "Tests.Input": that would shadow the engine's Input namespace for sibling test folders that write "Input.Key".
 namespace Hallpass.Engine.Tests.InputTests;
@@ -123,6 +124,10 @@ public class InputStateTests
     private sealed class HoldingBackend : IPlatformBackend
     {
         public string Typed { get; set; } = string.Empty;
+
+        public IAudioDevice AudioDevice => SilentAudioDevice.Instance;
+
+        public ITextMeasurer TextMeasurer => HeadlessTextMeasurer.Instance;
 
         public void PollInput(World world)
         {

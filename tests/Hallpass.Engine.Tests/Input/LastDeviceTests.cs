@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Engine;
 using Hallpass.Engine.Input;
 
 namespace Hallpass.Engine.Tests.Input;

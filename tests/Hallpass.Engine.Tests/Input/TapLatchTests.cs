@@ -1,6 +1,4 @@
-using Hallpass.Engine;
 using Hallpass.Engine.Input;
-using Hallpass.Engine.UI;
 using static Hallpass.Engine.Tests.UI.UiFixture;
 
 namespace Hallpass.Engine.Tests.Input;

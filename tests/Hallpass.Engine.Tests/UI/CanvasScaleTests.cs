@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hallpass.Engine.UI;
+using Hallpass.Engine.Rendering;
 using static Hallpass.Engine.Tests.UI.UiFixture;
 
 namespace Hallpass.Engine.Tests.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Engine;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using static Hallpass.Engine.Tests.UI.UiFixture;

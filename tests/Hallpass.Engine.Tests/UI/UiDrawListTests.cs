@@ -1,5 +1,6 @@
 using System.Numerics;
-using Hallpass.Engine;
+using Hallpass.Engine.Audio;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using static Hallpass.Engine.Tests.UI.UiFixture;
@@ -42,7 +43,7 @@ public class UiDrawListTests
         burst.Emit(12);
 
         var results = new List<UiRaycastResult>(64);
-        var raycaster = UiSystem.Of(world).Raycaster;
+        var raycaster = world.Ui.Raycaster;
         for (var i = 0; i < 3; i++)
         {
             canvas.BuildDrawList();
@@ -53,7 +54,7 @@ public class UiDrawListTests
         var commands = 0;
         for (var i = 0; i < 20; i++)
         {
-            commands = UiSystem.Of(world).GetCanvasesInDrawOrder()[0].BuildDrawList().Count;
+            commands = world.Ui.GetCanvasesInDrawOrder()[0].BuildDrawList().Count;
             raycaster.Raycast(Center, results);
         }
 
@@ -126,6 +127,24 @@ public class UiDrawListTests
         foreach (var line in list.LinesOf(command))
             lines.Add(content.Substring(line.Start, line.Length));
         Assert.Equal(expectedLines, string.Join("|", lines));
+    }
+
+    /// <summary>The world's platform measures the text: a font twice as wide as the headless one wraps sooner.</summary>
+    [Fact]
+    public void TextWrapsByTheMeasurerOfThePlatformTheWorldWasMadeWith()
+    {
+        var world = new World(seed: 1, clock: new Clock(fixedStep: 0.1f), backend: new WideFontBackend()) { RethrowExceptions = true };
+        world.Input.SetWindowSize(new Vector2(1920f, 1080f));
+        var canvas = NewCanvas(world);
+        const string content = "hi there you";
+        AddRect(canvas, "label", Vector2.Zero, new Vector2(60f, 200f)).GameObject
+            .AddComponent(new Text { Content = content, FontSize = 10f, Wrap = true });
+
+        var list = canvas.BuildDrawList();
+        var lines = new List<string>();
+        foreach (var line in list.LinesOf(list[0]))
+            lines.Add(content.Substring(line.Start, line.Length));
+        Assert.Equal("hi|there|you", string.Join("|", lines));
     }
 
     /// <summary>"abcd" at size 10 is 22 × 12 in a 100 × 50 rect at the canvas origin.</summary>
@@ -205,7 +224,7 @@ public class UiDrawListTests
     {
         var world = NewWorld();
         var painter = new GameObject("markers", world).AddComponent<MarkerPainter>();
-        var immediate = UiSystem.Of(world).Immediate;
+        var immediate = world.Ui.Immediate;
 
         painter.Remaining = 2;
         world.Step();
@@ -239,7 +258,27 @@ public class UiDrawListTests
         protected override void LateUpdate()
         {
             for (; Remaining > 0; Remaining--)
-                UiSystem.Of(World).Immediate.DrawTexture(null, new Vector2(100f, 100f * (3 - Remaining)), new Vector2(16f, 16f), Color.White);
+                World.Ui.Immediate.DrawTexture(null, new Vector2(100f, 100f * (3 - Remaining)), new Vector2(16f, 16f), Color.White);
         }
+    }
+
+    private sealed class WideFontBackend : IPlatformBackend, ITextMeasurer
+    {
+        public IAudioDevice AudioDevice => SilentAudioDevice.Instance;
+
+        public ITextMeasurer TextMeasurer => this;
+
+        public void PollInput(World world)
+        {
+        }
+
+        public void Render(World world)
+        {
+        }
+
+        public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) =>
+            HeadlessTextMeasurer.Instance.Measure(text, fontSize) * new Vector2(2f, 1f);
+
+        public float LineHeight(float fontSize) => HeadlessTextMeasurer.Instance.LineHeight(fontSize);
     }
 }

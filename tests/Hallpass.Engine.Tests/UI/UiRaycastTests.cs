@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Engine;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using static Hallpass.Engine.Tests.UI.UiFixture;
@@ -50,7 +49,7 @@ public class UiRaycastTests
         Tagged(AddImage(AddRect(nested, "nested image", new Vector2(300f, 900f), new Vector2(100f, 100f), anchor: Vector2.Zero)), "Nested");
 
         var results = new List<UiRaycastResult>();
-        var count = UiSystem.Of(world).Raycaster.Raycast(new Vector2(x, y), results);
+        var count = world.Ui.Raycaster.Raycast(new Vector2(x, y), results);
 
         Assert.Equal(results.Count, count);
         Assert.Equal(expected, string.Join(",", results.Select(r => r.Tag)));
@@ -71,7 +70,7 @@ public class UiRaycastTests
         var grandchild = AddRect(first, "grandchild", Vector2.Zero, new Vector2(5f, 5f));
         AddImage(grandchild, new Color(0.4f, 0f, 0f));
 
-        Assert.Equal([lower, upper], UiSystem.Of(world).GetCanvasesInDrawOrder());
+        Assert.Equal([lower, upper], world.Ui.GetCanvasesInDrawOrder());
         var reds = new List<float>();
         foreach (var command in lower.BuildDrawList().Commands)
             reds.Add(command.Color.R);

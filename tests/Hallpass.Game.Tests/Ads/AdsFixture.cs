@@ -6,6 +6,7 @@ using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Services;
 using Hallpass.Game.Services.Ads;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Ads;
@@ -23,12 +24,9 @@ internal sealed class AdsFixture
         GameServices.ResetToRecorders();
         events = (AnalyticsRecorder)GameServices.Analytics;
         PrefManager.AdConsentChoice = (int)choice;
-        UIManager.instance = null;
-        Analytics.instance = null;
-        ConsentManager.Instance = null;
+        Managers.Reset();
         ConsentManager.consentCallback.Clear();
         ConsentManager.consentUpdatedCallback = null;
-        AttributionReporter.instance = null;
 
         Config = config ?? AdsConfig.Defaults with { InitDelaySeconds = 0, LoadDelaySeconds = 0, ConsentDelaySeconds = 0, AdvertSeconds = 1 };
         Service = new LocalAdService(Config) { Surface = Surface };
@@ -103,10 +101,9 @@ internal sealed class AdsFixture
         f.World.Step();
         f.Service.Delivery.WaitUntilIdle(TimeSpan.FromSeconds(10));
         f.Consent.Delivery.WaitUntilIdle(TimeSpan.FromSeconds(10));
-        ConsentManager.Instance = null;
+        Managers.Reset();
         ConsentManager.consentCallback.Clear();
         ConsentManager.consentUpdatedCallback = null;
-        AttributionReporter.instance = null;
         GameServices.ResetToRecorders();
     }
 

@@ -1,7 +1,6 @@
 using Hallpass.Engine;
 using Hallpass.Engine.Services.Ads;
 using Hallpass.Game.Flow;
-using Hallpass.Game.Services;
 using Hallpass.Game.Services.Ads;
 
 namespace Hallpass.Game.Tests.Ads;

@@ -1,5 +1,9 @@
 using Hallpass.Autoplay;
 using Hallpass.Content.Scenes;
+using Hallpass.Engine;
+using Hallpass.Engine.Audio;
+using Hallpass.Engine.Platform;
+using Hallpass.Engine.UI;
 using Hallpass.Game.Tests.Playthrough;
 
 namespace Hallpass.Game.Tests.Autoplay;
@@ -25,16 +29,35 @@ internal sealed class BotRun
     /// <summary>Starts <paramref name="walkthrough"/> from its fresh save on the objective screen of its level.</summary>
     public static BotRun Start(Walkthrough walkthrough, int seed = 7, Action<GamePlaythrough>? before = null)
     {
-        var play = GamePlaythrough.Install(() => AutoplaySession.PrepareSave(walkthrough), seed: seed);
-        before?.Invoke(play);
-        play.Open(GameScene.BuildIndex);
         var lines = new List<string>();
         var bot = new AutoplayBot(walkthrough, lines.Add);
-        play.World.Backend = new AutoplayBackend(play.World.Backend, bot);
+        var hands = new JoinsLater(new AutoplayBackend(HeadlessBackend.Instance, bot));
+        var play = GamePlaythrough.Install(() => AutoplaySession.PrepareSave(walkthrough), seed: seed, backend: hands);
+        before?.Invoke(play);
+        play.Open(GameScene.BuildIndex);
+        hands.Joined = true;
         return new BotRun(play, bot, lines);
     }
 
     public static BotRun Start(string text, int seed = 7) => Start(WalkthroughParser.Parse(text, "test.walk"), seed);
 
     public AutoplayOutcome Run(double maxGameSeconds) => AutoplaySession.Run(Play.World, Bot, maxGameSeconds);
+
+    /// <summary>Headless until <see cref="Joined"/>: the bot's hands come in once the level's first frame has run.</summary>
+    private sealed class JoinsLater(AutoplayBackend bot) : IPlatformBackend
+    {
+        public bool Joined { get; set; }
+
+        public IAudioDevice AudioDevice => bot.AudioDevice;
+
+        public ITextMeasurer TextMeasurer => bot.TextMeasurer;
+
+        public void PollInput(World world)
+        {
+            if (Joined)
+                bot.PollInput(world);
+        }
+
+        public void Render(World world) => bot.Render(world);
+    }
 }

@@ -40,6 +40,33 @@ public sealed class BotStepTests
     }
 
     [Fact]
+    public void ItWalksUpToAPersonWhereHeIsNowNotWhereHeWasWhenItSetOff()
+    {
+        var run = BotRun.Start(Start + "walk Janitor near 1.3\n");
+        var world = run.Play.World;
+        var janitor = world.Find("Janitor")!;
+        janitor.GetComponent<Hallpass.Game.Npc.Janitor.JanitorNPC>()!.Enabled = false;
+
+        // Once the player is on the way, he has moved on eight metres down the corridor.
+        var moved = false;
+        var until = world.Time.Time + 90;
+        while (run.Bot.Outcome == AutoplayOutcome.Playing && world.Time.Time < until)
+        {
+            world.Step();
+            if (!moved && run.Bot.CurrentStep?.Number == 3 && world.Time.Time > 8)
+            {
+                janitor.Transform.Position += new Vector3(8f, 0f, 0f);
+                moved = true;
+            }
+        }
+
+        Assert.True(run.Bot.Outcome == AutoplayOutcome.Won, $"{run.Bot.StuckReason}\n{run.Report}");
+        Assert.True(moved, run.Report);
+        var player = GameManager.instance!.playerController!.Transform.Position;
+        Assert.True(BotView.FlatDistance(janitor.Transform.Position, player) <= 1.3f, $"the player stopped at {player}, the janitor is at {janitor.Transform.Position}\n{run.Report}");
+    }
+
+    [Fact]
     public void ItPressesAKeyUntilWhatItWaitsForShows()
     {
         var run = BotRun.Start(Start + "press Tab until screen map\npress Tab until not screen map\n");

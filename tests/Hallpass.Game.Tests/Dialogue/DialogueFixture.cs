@@ -35,13 +35,7 @@ internal sealed class DialogueFixture : IDisposable
         PlayerPrefs.Store = new MemoryPreferenceStore();
         PrefManager.LevelNumber = level;
         PrefManager.IsTutorial = tutorial;
-        GameManager.instance = null;
-        UIManager.instance = null;
-        InventoryManager.instance = null;
-        LevelManager.instance = null;
-        DialogueManager.instance = null;
-        DialogueManagerNPC.instance = null;
-        Analytics.instance = null;
+        Managers.Reset();
         GameServices.Analytics = new AnalyticsRecorder();
         GameEvents.Reset();
         World = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hallpass.Content.FloorPlans;
-using Hallpass.Engine.Rendering;
+using Hallpass.Content.Ui;
 using Hallpass.Engine.Navigation;
+using Hallpass.Engine.Rendering;
 
 namespace Hallpass.Game.Tests.FloorPlans;
 
@@ -110,6 +111,20 @@ public class FloorPlanGeneratorTests
             var clearance = walls.Min(b => DistanceToBox(p, b));
             Assert.True(clearance >= FloorPlanGenerator.DefaultAgentRadius - 0.01f, $"{p} is only {clearance} m from a wall");
         }
+    }
+
+    [Fact]
+    public void The_map_screen_paints_each_plan_once()
+    {
+        // The screens' own size, so a screens test running beside this one asks for the same picture.
+        const int ppc = ScreensLayout.MapPixelsPerCell;
+        var first = PlanMap.For(School, ppc);
+        var again = PlanMap.For(School, ppc);
+        var other = PlanMap.For(FloorPlanParser.Parse(SchoolPlan.ReadText(), "copy.plan"), ppc);
+
+        Assert.Same(first, again);
+        Assert.NotSame(first, other);
+        Assert.Equal(FloorPlanGenerator.BuildMap(School, ppc).Pixels, first.Pixels);
     }
 
     [Fact]

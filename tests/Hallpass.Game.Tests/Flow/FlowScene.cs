@@ -12,6 +12,7 @@ using Hallpass.Engine.Video;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Services;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Flow;
@@ -115,13 +116,7 @@ internal sealed class FlowScene
         GameServices.ResetToRecorders();
 
         // The managers' slots outlive a test's world; a new test starts with none.
-        GameManager.instance = null;
-        LevelManager.instance = null;
-        TutorialManager.instance = null;
-        MiniObjectiveHandler.Instance = null;
-        UIManager.instance = null;
-        SoundManager.instance = null;
-        Analytics.instance = null;
+        Managers.Reset();
         Current = null;
 
         var world = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };

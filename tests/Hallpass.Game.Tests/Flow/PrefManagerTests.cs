@@ -125,6 +125,12 @@ public sealed class PrefManagerTests
     private static Row Text(string property, string key, string @default, Func<string> read, Action<string> write) =>
         new(property, key, @default, "Ana", () => read(), v => write((string)v), s => s.GetString(key, "<absent>"));
 
+    /// <param name="Property">The PrefManager property, for the failure message.</param>
+    /// <param name="Key">The store key it keeps its value under.</param>
+    /// <param name="Default">What it reads on a fresh store.</param>
+    /// <param name="Other">A value unlike the default, to write and read back.</param>
+    /// <param name="Read">Reads the property.</param>
+    /// <param name="Write">Writes the property.</param>
     /// <param name="ReadStore">Reads the key straight from the store with the type the property should use.</param>
     private sealed record Row(
         string Property,

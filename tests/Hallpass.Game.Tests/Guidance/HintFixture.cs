@@ -4,9 +4,9 @@ using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.Services;
 using Hallpass.Engine.UI;
-using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Services;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Guidance;
@@ -21,11 +21,7 @@ internal sealed class HintFixture
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameServices.ResetToRecorders();
-        GameManager.instance = null;
-        LevelManager.instance = null;
-        UIManager.instance = null;
-        HintManager.instance = null;
-        Analytics.instance = null;
+        Managers.Reset();
         World = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };
         new GameObject("Analytics", World).AddComponent<Analytics>();
 

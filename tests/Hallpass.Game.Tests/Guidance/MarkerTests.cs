@@ -6,6 +6,7 @@ using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Guidance;
@@ -21,7 +22,7 @@ public sealed class MarkerTests
     public MarkerTests()
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
-        UIManager.instance = null;
+        Managers.Reset();
         world = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };
         world.Input.SetWindowSize(new Vector2(1920f, 1080f));
         var eye = new GameObject("Eye", world) { Tag = Camera.MainCameraTag };
@@ -92,12 +93,12 @@ public sealed class MarkerTests
         world.Step();
         marker.Enabled = false;
         world.Step();
-        Assert.Equal(0, UiSystem.Of(world).Immediate.Count);
+        Assert.Equal(0, world.Ui.Immediate.Count);
 
         marker.Enabled = true;
         marker.IsHidden = true;
         world.Step();
-        Assert.Equal(0, UiSystem.Of(world).Immediate.Count);
+        Assert.Equal(0, world.Ui.Immediate.Count);
     }
 
     [Fact]
@@ -221,6 +222,6 @@ public sealed class MarkerTests
         Target(position);
         world.Step();
         world.Step();
-        return UiSystem.Of(world).Immediate.Quads.ToArray().ToList();
+        return world.Ui.Immediate.Quads.ToArray().ToList();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Physics;
-using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Tests.Flow;
 

@@ -98,6 +98,28 @@ public sealed class HidingContentTests
         Assert.True(door.boxCollider!.Enabled);
     }
 
+    // Metres between the player's body and the bin's: within about half a metre the hide button is up.
+    [Theory]
+    [InlineData(0.05f, true)]
+    [InlineData(0.45f, true)]
+    [InlineData(0.6f, true)]
+    [InlineData(1.2f, false)]
+    public void ThePlayerStandingCloseToABinFromAnySideGetsItsHideButton(float gap, bool shown)
+    {
+        foreach (var yaw in (ReadOnlySpan<float>)[0f, 45f, 90f, 180f])
+        {
+            var f = new InteractionFixture();
+            var bin = f.AddPlace(HidePlace.DustBin, new Vector3(10f, 0f, 10f));
+            var body = bin.GameObject.GetComponentsInChildren<CapsuleCollider>().Single(c => !c.IsTrigger);
+            var away = body.Radius + Content.Prefabs.PlayerPrefab.Radius + gap;
+            var turn = yaw * MathF.PI / 180f;
+            f.StandAt(bin.Transform.Position + new Vector3(MathF.Sin(turn) * away, 0f, MathF.Cos(turn) * away));
+            f.Wait(0.6f);
+
+            Assert.True(shown == f.IsShown(f.Button(HidePlace.DustBin)), $"{gap} m clear of the bin at {yaw} degrees");
+        }
+    }
+
     private static void PressH(InteractionFixture f)
     {
         f.World.Input.SetKey(Key.H, true);

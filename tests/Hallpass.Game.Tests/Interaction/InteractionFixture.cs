@@ -28,11 +28,7 @@ internal sealed class InteractionFixture
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameEvents.Reset();
-        GameManager.instance = null;
-        LevelManager.instance = null;
-        UIManager.instance = null;
-        SoundManager.instance = null;
-        ObjectPicker.instance = null;
+        Managers.Reset();
         World = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };
         World.Input.SetWindowSize(new Vector2(1920f, 1080f));
 
@@ -55,7 +51,7 @@ internal sealed class InteractionFixture
         // The camera stays where the test puts it.
         Player.CameraRig.Enabled = false;
         Player.Camera.Transform.SetPositionAndRotation(Eye, Quaternion.Identity);
-        Parts = HidingContent.EquipPlayer(Player, UiSystem.Of(World).Raycaster);
+        Parts = HidingContent.EquipPlayer(Player, World.Ui.Raycaster);
         HidingContent.BindHud(Ui, Player.Input, Parts.Picker);
 
         Game = new GameObject("GameManager", World).AddComponent(new GameManager

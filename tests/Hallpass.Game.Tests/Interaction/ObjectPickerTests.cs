@@ -4,8 +4,8 @@ using Hallpass.Engine;
 using Hallpass.Engine.Physics;
 using Hallpass.Game.Interaction;
 using Hallpass.Game.Interaction.Doors;
-using Hallpass.Game.Shared;
 using Hallpass.Game.Interaction.Hiding;
+using Hallpass.Game.Shared;
 
 namespace Hallpass.Game.Tests.Interaction;
 

@@ -24,11 +24,7 @@ internal sealed class InventoryFixture
     public InventoryFixture(float windowWidth = 1920f, float windowHeight = 1080f)
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
-        GameManager.instance = null;
-        UIManager.instance = null;
-        SoundManager.instance = null;
-        InventoryManager.instance = null;
-        Analytics.instance = null;
+        Managers.Reset();
         Service = new AnalyticsRecorder();
         GameServices.Analytics = Service;
         World = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };

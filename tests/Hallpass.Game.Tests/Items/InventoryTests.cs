@@ -159,7 +159,7 @@ public sealed class InventoryTests
         var hits = new List<UiRaycastResult>();
         foreach (var point in (Vector2[])[centre, between])
         {
-            var count = UiSystem.Of(f.World).Raycaster.Raycast(point, hits);
+            var count = f.World.Ui.Raycaster.Raycast(point, hits);
             Assert.Contains(hits.Take(count), h => h.GameObject.CompareTag(InteractionTags.Inventory));
         }
     }

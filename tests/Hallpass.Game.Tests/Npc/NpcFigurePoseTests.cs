@@ -53,6 +53,38 @@ public class NpcFigurePoseTests
         Assert.InRange(widest, speed > 3f ? 35f : 15f, 60f);
     }
 
+    [Theory]
+    [InlineData(0f, 0, 0)]
+    [InlineData(1.4f, 3, 6)] // a walk: a step every third of a second or so
+    [InlineData(4.5f, 6, 10)] // a run: quicker steps
+    public void AFootfallComesAsEachLegIsAtItsWidest(float speed, int least, int most)
+    {
+        var (world, root, _, parts) = Person();
+        parts.Pose.walkWhenMovingOnly = true;
+        var falls = 0;
+        var landed = false;
+        parts.Pose.onFootfall = _ => landed = true;
+        var widest = 0f;
+        var atFalls = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            root.Transform.Position += new Vector3(0f, 0f, speed * Step);
+            world.Step(1, Step);
+            var leg = MathF.Abs(Pitch(parts.LeftLeg));
+            widest = MathF.Max(widest, leg);
+            if (landed)
+            {
+                falls++;
+                atFalls.Add(leg);
+                landed = false;
+            }
+        }
+
+        Assert.InRange(falls, least, most);
+        foreach (var leg in atFalls)
+            Assert.True(leg > widest * 0.8f, $"a foot landed with the leg at {leg}°, the widest being {widest}°");
+    }
+
     [Fact]
     public void ScreamingRaisesBothArmsAndStandingStillKeepsTheLegsUnder()
     {

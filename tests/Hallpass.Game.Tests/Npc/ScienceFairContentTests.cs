@@ -5,7 +5,6 @@ using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Preferences;
-using Hallpass.Game.Flow;
 using Hallpass.Game.Npc.ScienceFair;
 using Hallpass.Game.Shared;
 
@@ -120,7 +119,7 @@ public sealed class ScienceFairContentTests
     private static ((World, LogCapture), FloorPlan, IReadOnlyList<StdScProj>, IReadOnlyList<StdScVisiting>) BuildFair(Func<World, Transform>? parent)
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
-        GameManager.instance = null;
+        Managers.Reset();
         GameEvents.Reset();
         var log = Log.Capture();
         var world = new World(seed: 5, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };

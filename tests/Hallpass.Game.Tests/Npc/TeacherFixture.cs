@@ -25,8 +25,7 @@ internal sealed class TeacherFixture : IDisposable
     public TeacherFixture()
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
-        GameManager.instance = null;
-        UIManager.instance = null;
+        Managers.Reset();
         GameEvents.Reset();
 
         World = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };

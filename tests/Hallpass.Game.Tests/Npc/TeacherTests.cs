@@ -132,6 +132,22 @@ public sealed class TeacherTests
     }
 
     [Fact]
+    public void AStumbleInTheFrameOfACallToAPointDoesNotLoseTheCall()
+    {
+        using var f = new TeacherFixture();
+        var teacher = f.AddTeacher(new Vector3(-3f, 0f, 0f));
+        f.Steps(1);
+
+        GameEvents.RaiseComeToThePoint(new Vector3(0f, 0f, 10f));
+        teacher.canStumble(isBack: false);
+        f.Steps(1);
+
+        Assert.Same(teacher.Spot, teacher.stateMachine!.CurrentState);
+        f.Steps(40);
+        Assert.Same(teacher.Spot, teacher.stateMachine.CurrentState);
+    }
+
+    [Fact]
     public void ComeToThePointReachesEveryListeningTeacherAndRetargets()
     {
         using var f = new TeacherFixture();

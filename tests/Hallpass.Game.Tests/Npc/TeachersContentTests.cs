@@ -5,7 +5,6 @@ using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Preferences;
-using Hallpass.Game.Flow;
 using Hallpass.Game.Npc.Teacher;
 using Hallpass.Game.Shared;
 
@@ -18,7 +17,7 @@ public sealed class TeachersContentTests
     public void TeachersPatrolTheSchoolFromThePlansMarkers()
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
-        GameManager.instance = null;
+        Managers.Reset();
         GameEvents.Reset();
         using var log = Log.Capture();
         var world = new World(seed: 3, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };

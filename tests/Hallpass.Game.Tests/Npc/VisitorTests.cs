@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Game.Npc.ScienceFair;
-using Hallpass.Game.Npc.StateMachine;
 using Hallpass.Game.Shared;
 
 namespace Hallpass.Game.Tests.Npc;

@@ -5,7 +5,6 @@ using Hallpass.Engine.Input;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Interaction.Interactables;
-using Hallpass.Game.Interaction.Placers;
 using Hallpass.Game.Npc.Teacher;
 using Hallpass.Game.Shared;
 using Hallpass.Game.Tests.Npc;

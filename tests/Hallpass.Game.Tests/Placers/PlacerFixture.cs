@@ -25,13 +25,7 @@ internal sealed class PlacerFixture
         PlayerPrefs.Store = new MemoryPreferenceStore();
         PrefManager.LevelNumber = level;
         GameEvents.Reset();
-        UIManager.instance = null;
-        SoundManager.instance = null;
-        LevelManager.instance = null;
-        GameManager.instance = null;
-        InventoryManager.instance = null;
-        ObjectPicker.instance = null;
-        Analytics.instance = null;
+        Managers.Reset();
         Recorder = new AnalyticsRecorder();
         GameServices.Analytics = Recorder;
 

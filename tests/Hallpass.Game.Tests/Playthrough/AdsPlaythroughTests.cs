@@ -4,6 +4,7 @@ using Hallpass.Engine.Services.Ads;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Services;
 using Hallpass.Game.Services.Ads;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Playthrough;
@@ -24,10 +25,9 @@ public sealed class AdsPlaythroughTests : IDisposable
             play.World.Step();
         }
 
-        ConsentManager.Instance = null;
+        Managers.Reset();
         ConsentManager.consentCallback.Clear();
         ConsentManager.consentUpdatedCallback = null;
-        AttributionReporter.instance = null;
         GameServices.ResetToRecorders();
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Hallpass.Engine;
 using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.UI;
-using Hallpass.Engine;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Ui;
 

@@ -1,11 +1,8 @@
 using Hallpass.Content.Scenes;
-using Hallpass.Engine;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Services;
 using Hallpass.Engine.Video;
 using Hallpass.Game.Flow;
-using Hallpass.Game.Guidance;
-using Hallpass.Game.Shared;
 
 namespace Hallpass.Game.Tests.Playthrough;
 

@@ -2,12 +2,13 @@ using System.Numerics;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.Input;
+using Hallpass.Engine.Platform;
 using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Services;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
-using Hallpass.Game.Guidance;
 using Hallpass.Game.Services;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Playthrough;
@@ -35,22 +36,16 @@ internal sealed class GamePlaythrough
     public GameManager Game => GameManager.instance!;
 
     /// <summary>A fresh install; <paramref name="saves"/> may write keys first. Nothing is loaded yet.</summary>
-    public static GamePlaythrough Install(Action? saves = null, JsonLinesWriter? analyticsFile = null, int seed = 7)
+    public static GamePlaythrough Install(Action? saves = null, JsonLinesWriter? analyticsFile = null, int seed = 7, IPlatformBackend? backend = null)
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameServices.ResetToRecorders();
         var analytics = new AnalyticsRecorder(analyticsFile);
         GameServices.Analytics = analytics;
-        GameManager.instance = null;
-        LevelManager.instance = null;
-        TutorialManager.instance = null;
-        MiniObjectiveHandler.Instance = null;
-        UIManager.instance = null;
-        SoundManager.instance = null;
-        Hallpass.Game.Services.Analytics.instance = null;
+        Managers.Reset();
         saves?.Invoke();
 
-        var world = new World(seed: seed, clock: new Clock(fixedStep: Step)) { RethrowExceptions = true };
+        var world = new World(seed: seed, clock: new Clock(fixedStep: Step), backend: backend) { RethrowExceptions = true };
         SceneCatalog.RegisterAll(world.Scenes);
         return new GamePlaythrough(world, analytics);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hallpass.Content.Npc;
-using Hallpass.Engine;
 using Hallpass.Engine.Input;
 using Hallpass.Game.Dialogue;
 using Hallpass.Game.Flow;

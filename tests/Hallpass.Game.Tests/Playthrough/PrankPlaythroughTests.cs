@@ -1,5 +1,4 @@
 using Hallpass.Content.Levels;
-using Hallpass.Engine;
 using Hallpass.Engine.Input;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Interaction.Doors;

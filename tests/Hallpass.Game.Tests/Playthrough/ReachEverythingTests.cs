@@ -1,13 +1,7 @@
-using System.Numerics;
-using Hallpass.Content.FloorPlans;
-using Hallpass.Engine;
-using Hallpass.Engine.Physics;
-using Hallpass.Game.Interaction;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Interactables;
 using Hallpass.Game.Interaction.Items;
 using Hallpass.Game.Interaction.Placers;
-using Hallpass.Game.Shared;
 
 namespace Hallpass.Game.Tests.Playthrough;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Hallpass.Engine;
+using Hallpass.Content.Levels;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.UI;
-using Hallpass.Content.Levels;
 using Hallpass.Game.Interaction;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Interaction.Items;
-using Hallpass.Game.Flow;
 using Hallpass.Game.Shared;
 
 namespace Hallpass.Game.Tests.Playthrough;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hallpass.Content.Scenes;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Services;
-using Hallpass.Engine.Video;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Interaction.Items;

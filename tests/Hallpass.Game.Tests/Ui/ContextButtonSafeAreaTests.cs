@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
+using Hallpass.Engine.Input;
 using Hallpass.Engine.UI;
+using Hallpass.Game.Flow;
 using Hallpass.Game.Interaction.Items;
 using Hallpass.Game.Ui;
 
@@ -54,6 +56,57 @@ public sealed class ContextButtonSafeAreaTests
             var overlaps = drawn.X < bar.Max.X && bar.X < drawn.Max.X && drawn.Y < bar.Max.Y && bar.Y < drawn.Max.Y;
             Assert.False(overlaps, $"{button.Name} at {drawn} covers the inventory at {bar}");
         }
+    }
+
+    [Theory]
+    [InlineData("joystick", 0.5f, 0.5f)]
+    [InlineData("joystick", 1f, 1f)]
+    [InlineData("joystick", 1.2f, 0.6f)]
+    [InlineData("sprint", 0.5f, 0.5f)]
+    [InlineData("sprint", -0.2f, 1.1f)]
+    public void AContextButtonPointedOverTheJoystickOrSprintButtonGoesAboveIt(string control, float fx, float fy)
+    {
+        var f = new HudFixture(1280f, 720f);
+        f.Ui.EnableTotalHUD();
+        var kept = control == "joystick" ? f.Layout.Joystick.Background!.GameObject : f.Layout.SprintButton.GameObject;
+        var under = HudFixture.DrawnBounds(kept);
+        var point = new Vector3(under.X + (under.Width * fx), under.Y + (under.Height * fy), 0f);
+
+        f.Ui.RelocateDialogueButton(point);
+        f.Ui.RelocateHideButtonTable(point);
+        f.Ui.ShowDialogueButton();
+        f.Ui.ShowTableHideButton();
+        f.Wait(0.6f);
+
+        foreach (var button in new[] { f.Ui.dialogueButton!, f.Ui.hideButtonTable! })
+        {
+            var drawn = Bounds(button);
+            Assert.False(HudFixture.Overlap(drawn, under), $"{button.Name} at {drawn} covers the {control} at {under}");
+            Assert.InRange(drawn.Center.X, point.X - 1f, point.X + 1f);
+        }
+    }
+
+    // Placed while the keys had Auto hide the joystick, a button must not land where the first mouse press
+    // brings the joystick back; with Never the corner is the buttons'.
+    [Theory]
+    [InlineData(OnScreenControlsMode.Auto, true)]
+    [InlineData(OnScreenControlsMode.Never, false)]
+    public void PlacedWhileTheKeysHideTheJoystickAButtonStillKeepsClearOfIt(OnScreenControlsMode mode, bool keptClear)
+    {
+        var f = new HudFixture(1280f, 720f);
+        PrefManager.OnScreenControls = mode;
+        f.Layout.OnScreenControls.Mode = mode;
+        f.Ui.EnableTotalHUD();
+        f.TapKey(Key.W);
+        f.World.Step();
+        var under = HudFixture.DrawnBounds(f.Layout.Joystick.Background!.GameObject);
+        Assert.False(f.Layout.Joystick.Background!.GetComponent<Image>()!.Enabled);
+
+        f.Ui.RelocateDialogueButton(new Vector3(under.Center.X, under.Center.Y, 0f));
+        f.Ui.ShowDialogueButton();
+        f.Wait(0.6f);
+
+        Assert.Equal(keptClear, !HudFixture.Overlap(Bounds(f.Ui.dialogueButton!), under));
     }
 
     [Fact]

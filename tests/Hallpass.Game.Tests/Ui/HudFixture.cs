@@ -11,7 +11,10 @@ namespace Hallpass.Game.Tests.Ui;
 /// <summary>A world with one canvas, a UIManager and the real HUD layout on it, stepped 0.1 s a frame.</summary>
 internal sealed class HudFixture
 {
+    /// <param name="windowWidth">The window's width in pixels.</param>
+    /// <param name="windowHeight">The window's height in pixels.</param>
     /// <param name="taskRows">How many task rows to lay out on the canvas first, for the checkmarks to go into.</param>
+    /// <param name="layout">False leaves the canvas empty: the test lays out what it needs.</param>
     public HudFixture(float windowWidth = 1920f, float windowHeight = 1080f, int taskRows = 0, bool layout = true)
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();

@@ -152,7 +152,7 @@ public sealed class HudLayoutTests
 
         foreach (var (target, tag) in new[] { (f.Layout.Joystick.GameObject, HudLayout.JoystickTag), (f.Layout.SprintButton.GameObject, HudLayout.SprintTag) })
         {
-            UiSystem.Of(f.World).Raycaster.Raycast(target.GetComponent<RectTransform>()!.CanvasRect.Center, hits);
+            f.World.Ui.Raycaster.Raycast(target.GetComponent<RectTransform>()!.CanvasRect.Center, hits);
             Assert.Contains(hits, h => h.Tag == tag);
         }
     }

@@ -9,6 +9,7 @@ using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Services;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Ui;
@@ -23,7 +24,7 @@ internal sealed class RecordingBrowser : IBrowserLauncher
 
 /// <summary>
 /// The real screens and HUD on a fixed-step world, with the managers they call: flow, tutorial, sound and
-/// analytics. <paramref name="prefs"/> runs on the fresh preference store before anything is built.
+/// analytics. The constructor's <c>prefs</c> runs on the fresh preference store before anything is built.
 /// </summary>
 internal sealed class ScreensFixture
 {
@@ -37,10 +38,7 @@ internal sealed class ScreensFixture
         Analytics = new AnalyticsRecorder();
         GameServices.Analytics = Analytics;
         // Singletons of an earlier test's world are still "alive"; start from none.
-        GameManager.instance = null;
-        TutorialManager.instance = null;
-        SoundManager.instance = null;
-        LevelManager.instance = null;
+        Managers.Reset();
 
         World = new World(seed: 1, clock: new Clock(fixedStep: Step)) { RethrowExceptions = true };
         new GameObject("Analytics", World).AddComponent<Analytics>();

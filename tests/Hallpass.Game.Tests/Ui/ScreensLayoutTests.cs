@@ -6,7 +6,6 @@ using Hallpass.Content.Ui;
 using Hallpass.Engine;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.UI;
-using Hallpass.Engine.Video;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Ui;
 

@@ -3,6 +3,7 @@ using Hallpass.Content.Audio;
 using Hallpass.Engine;
 using Hallpass.Engine.Audio;
 using Hallpass.Engine.Diagnostics;
+using Hallpass.Game.Shared;
 using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Ui;
@@ -14,7 +15,7 @@ public sealed class SoundManagerTests
 
     public SoundManagerTests()
     {
-        SoundManager.instance = null;
+        Managers.Reset();
         world = new World(seed: 1, clock: new Clock(fixedStep: 0.1f)) { RethrowExceptions = true };
     }
 

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Text.Unicode;
 using Hallpass.Engine.Diagnostics;
-using Hallpass.Engine.Platform;
+using Hallpass.Engine.Files;
 
 namespace Hallpass.Engine.Services.Ads;
 

@@ -68,17 +68,17 @@ public sealed class DoorOpener : SwingingDoor
     {
         if (isDoorLocked)
         {
-            SoundManager.instance?.PlayLockedDoorSound();
-            UIManager.instance?.ShowToolTip(toolTipText);
+            SoundManager.Live?.PlayLockedDoorSound();
+            UIManager.Live?.ShowToolTip(toolTipText);
             Rattle();
             return;
         }
 
-        UIManager.instance?.HideDoorButton();
+        UIManager.Live?.HideDoorButton();
         if (isLocker)
-            SoundManager.instance?.PlayLockerSound();
+            SoundManager.Live?.PlayLockerSound();
         else
-            SoundManager.instance?.PlayDoorSound();
+            SoundManager.Live?.PlayDoorSound();
 
         SetSolid(false);
         if (isOpen)

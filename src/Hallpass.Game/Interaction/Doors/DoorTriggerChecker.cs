@@ -52,7 +52,7 @@ public sealed class DoorTriggerChecker : Component
         if (currentDoor.GetLabDoor())
             return false;
 
-        var ui = UIManager.instance;
+        var ui = UIManager.Live;
         if (ui is null)
         {
             Log.Warning($"{Name}: no UIManager for the door button.");
@@ -74,7 +74,7 @@ public sealed class DoorTriggerChecker : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag(PlayerTag))
-            UIManager.instance?.HideDoorButton();
+            UIManager.Live?.HideDoorButton();
     }
 
     private void OpenCurrentDoor() => currentDoor?.OpenDoor();

@@ -33,18 +33,14 @@ public sealed class HidePlaceSpecs : Component
 
     public void DisablePlayerControls()
     {
-        if (Exists(UIManager.instance))
-            UIManager.instance.TurnJoyStickOff();
-        if (Exists(GameManager.instance))
-            GameManager.instance.DisablePlayerCharacter();
+        UIManager.Live?.TurnJoyStickOff();
+        GameManager.Live?.DisablePlayerCharacter();
     }
 
     public void EnablePlayerControls()
     {
-        if (Exists(UIManager.instance))
-            UIManager.instance.TurnJoyStickOn();
-        if (Exists(GameManager.instance))
-            GameManager.instance.EnablePlayerCharacter();
+        UIManager.Live?.TurnJoyStickOn();
+        GameManager.Live?.EnablePlayerCharacter();
     }
 
     public void TurnOnHidePlaceCamera() => StartCoroutine(HidePlaceCameraOn());
@@ -53,27 +49,26 @@ public sealed class HidePlaceSpecs : Component
     {
         if (Exists(hideCam))
             hideCam.SetActive(false);
-        if (Exists(ObjectPicker.instance) && Exists(ObjectPicker.instance.cameraParent))
-            ObjectPicker.instance.cameraParent.SetActive(true);
+        if (ObjectPicker.Live is { } picker && Exists(picker.cameraParent))
+            picker.cameraParent.SetActive(true);
     }
 
     // The hide button's shrink started this frame; the swap to the camera and the un-hide button waits a frame.
     private IEnumerator HidePlaceCameraOn()
     {
         yield return null;
-        if (Exists(ObjectPicker.instance) && Exists(ObjectPicker.instance.cameraParent))
-            ObjectPicker.instance.cameraParent.SetActive(false);
+        if (ObjectPicker.Live is { } picker && Exists(picker.cameraParent))
+            picker.cameraParent.SetActive(false);
         if (Exists(hideCam))
             hideCam.SetActive(true);
         else
             Log.Warning($"{Name}: hideCam is not set.");
 
-        var ui = Exists(UIManager.instance) ? UIManager.instance : null;
+        var ui = UIManager.Live;
         switch (hidePlace)
         {
             case HidePlace.Table:
-                if (Exists(GameManager.instance))
-                    GameManager.instance.DisablePlayerCharacter();
+                GameManager.Live?.DisablePlayerCharacter();
                 ui?.ShowUnhideTableButton();
                 break;
             case HidePlace.Locker:

@@ -1,5 +1,4 @@
 using System.Collections;
-using Hallpass.Engine;
 using Hallpass.Engine.Routines;
 using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Ui;
@@ -32,8 +31,7 @@ public sealed class LockerHidingPlacerDoorAnimator : SwingingDoor
     private IEnumerator OpenAndClose()
     {
         yield return OpenDelay;
-        if (Exists(SoundManager.instance))
-            SoundManager.instance.PlayLockerSound();
+        SoundManager.Live?.PlayLockerSound();
         SetSolid(false);
         Swing(openDoorRotY, SwingSeconds);
         yield return StayOpen;

@@ -124,8 +124,7 @@ public sealed class PlayerHideActions : Component
         if (Place() is not { } place)
             return;
         ChangeState(TaskState.Normal);
-        if (Exists(GameManager.instance))
-            GameManager.instance.EnablePlayerCharacter();
+        GameManager.Live?.EnablePlayerCharacter();
         MoveTo(place.hidePos);
         animator?.SetBool(CharacterAnimatorParameters.TableHide, false);
         place.TurnOffHidePlaceCamera();
@@ -196,12 +195,12 @@ public sealed class PlayerHideActions : Component
             collider.Enabled = on;
     }
 
-    private static UIManager? Ui() => Exists(UIManager.instance) ? UIManager.instance : null;
+    private static UIManager? Ui() => UIManager.Live;
 
     private static void LogDesign(string id)
     {
-        if (Exists(Analytics.instance))
-            Analytics.instance.LogDesignEvent(id);
+        if (Analytics.Live is { } analytics)
+            analytics.LogDesignEvent(id);
         else
             Log.Warning($"No Analytics for \"{id}\".");
     }

@@ -81,16 +81,16 @@ public sealed class TableDetector : Component
 
     private void SetPlayerState(TaskState state)
     {
-        if (Exists(GameManager.instance))
-            GameManager.instance.SetPlayerState(state);
+        if (GameManager.Live is { } game)
+            game.SetPlayerState(state);
         else
             Log.Warning($"{Name}: no GameManager for the player's state.");
     }
 
     private void PlayCutscene()
     {
-        if (Exists(LevelManager.instance))
-            LevelManager.instance.LevelCompleteCutscenePlay();
+        if (LevelManager.Live is { } level)
+            level.LevelCompleteCutscenePlay();
         else
             Log.Warning($"{Name}: no LevelManager for the completion cut-scene.");
     }

@@ -1,8 +1,5 @@
 using Hallpass.Engine;
-using Hallpass.Engine.Diagnostics;
-using Hallpass.Engine.Physics;
 using Hallpass.Game.Flow;
-using Hallpass.Game.Interaction.Placers;
 using Hallpass.Game.Services;
 
 namespace Hallpass.Game.Interaction.Interactables;
@@ -70,8 +67,7 @@ public sealed class InspectionItem : InteractionButtonTarget, IInspectionItem
 
     public void LogFunction()
     {
-        if (Exists(Analytics.instance))
-            Analytics.instance.LogDesignEvent(DesignEventPrefix + nameForLog);
+        Analytics.Live?.LogDesignEvent(DesignEventPrefix + nameForLog);
     }
 
     public void CloseInspect()

@@ -15,7 +15,7 @@ public sealed class InspectionView : Component
 
     protected override void OnEnable()
     {
-        var rig = Exists(cameraParent) ? cameraParent : ObjectPicker.instance?.cameraParent;
+        var rig = Exists(cameraParent) ? cameraParent : ObjectPicker.Live?.cameraParent;
         if (!Exists(rig) || !rig.ActiveSelf)
             return;
         rig.SetActive(false);

@@ -1,6 +1,5 @@
 using System.Collections;
 using Hallpass.Engine;
-using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Routines;
 using Hallpass.Engine.UI;
@@ -85,8 +84,7 @@ public sealed class InteractableItem : InteractionButtonTarget, IInteractableIte
             onClickedEvent?.Invoke();
         }
 
-        if (Exists(Analytics.instance))
-            Analytics.instance.LogDesignEvent(DesignEventPrefix + logNameForItem);
+        Analytics.Live?.LogDesignEvent(DesignEventPrefix + logNameForItem);
     }
 
     public void EnableObjects()

@@ -30,6 +30,9 @@ public sealed class InventoryManager : Component
     /// <summary>The live inventory; the last one created wins.</summary>
     public static InventoryManager? instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static InventoryManager? Live => Exists(instance) ? instance : null;
+
     public List<PickableItem> itemsInInventory = new(Capacity);
 
     public List<Slot> slots = new(Capacity);
@@ -231,7 +234,7 @@ public sealed class InventoryManager : Component
 
     private static Vector3 PlayerFeet(PickableItem fallback)
     {
-        var game = GameManager.instance;
+        var game = GameManager.Live;
         if (Exists(game) && Exists(game.playerCharacter))
             return game.playerCharacter.Transform.Position;
         Log.Warning("No player character: the replaced item stays where it was.");
@@ -277,7 +280,6 @@ public sealed class InventoryManager : Component
 
     private static void ShowToolTip(string text)
     {
-        if (Exists(UIManager.instance))
-            UIManager.instance.ShowToolTip(text);
+        UIManager.Live?.ShowToolTip(text);
     }
 }

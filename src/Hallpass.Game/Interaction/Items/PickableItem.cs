@@ -83,20 +83,19 @@ public sealed class PickableItem : InteractionButtonTarget, IPickableItem
         if (!CanPickUp())
             return;
 
-        if (Exists(InventoryManager.instance))
-            InventoryManager.instance.AddItem(this);
+        if (InventoryManager.Live is { } inventory)
+            inventory.AddItem(this);
         else
             Log.Warning($"{Name}: no inventory to put the item in.");
 
-        SoundManager.instance?.PlayItemPickupSound();
-        Analytics.instance?.LogDesignEvent(PickupEventPrefix + itemName.ToString());
+        SoundManager.Live?.PlayItemPickupSound();
+        Analytics.Live?.LogDesignEvent(PickupEventPrefix + itemName.ToString());
         TurnOffItems();
-        if (Exists(UIManager.instance))
-            UIManager.instance.HideInteractionButton();
+        UIManager.Live?.HideInteractionButton();
         if (objectMarkedForHint)
             UpdateHintForMarker();
-        if (shouldUpdateTask && Exists(LevelManager.instance))
-            LevelManager.instance.UpateTaskList(taskNumber);
+        if (shouldUpdateTask)
+            LevelManager.Live?.UpateTaskList(taskNumber);
     }
 
     public void TurnOffItems()
@@ -133,7 +132,7 @@ public sealed class PickableItem : InteractionButtonTarget, IPickableItem
     /// <summary>Reports this item's hint as done.</summary>
     public void UpdateHintForMarker()
     {
-        if (Guidance.HintManager.instance is { IsDestroyed: false } hints)
+        if (Guidance.HintManager.Live is { } hints)
             hints.UpdateHints(hintIndex);
         else
             Log.Info($"{Name}: hint {hintIndex} reached, no hint manager to tell.");

@@ -16,7 +16,7 @@ internal static class InteractionButtonProximity
     /// <summary>Rebinds the button's clickable child to <paramref name="action"/> and grows it into view.</summary>
     public static void Enter(Action action)
     {
-        var ui = UIManager.instance;
+        var ui = UIManager.Live;
         if (!EngineObject.Exists(ui))
             return;
         var button = ui.GetInteractionButton();
@@ -33,8 +33,8 @@ internal static class InteractionButtonProximity
     /// <summary>Keeps the button over <paramref name="target"/> on screen; runs every frame, allocation free.</summary>
     public static void Follow(Transform target)
     {
-        var ui = UIManager.instance;
-        var picker = ObjectPicker.instance;
+        var ui = UIManager.Live;
+        var picker = ObjectPicker.Live;
         if (!EngineObject.Exists(ui) || !EngineObject.Exists(picker) || !EngineObject.Exists(picker.mainCamera))
             return;
         ui.RelocateInteractionButton(picker.mainCamera.WorldToScreenPoint(target.Position));
@@ -44,7 +44,7 @@ internal static class InteractionButtonProximity
 
     public static void HideButton()
     {
-        var ui = UIManager.instance;
+        var ui = UIManager.Live;
         if (EngineObject.Exists(ui))
             ui.HideInteractionButton();
     }

@@ -59,7 +59,7 @@ public sealed class ObjectPlacer : InteractionButtonTarget, IObjectPlacer
 
     public bool CheckDependencyItemFulfilled()
     {
-        var selected = InventoryManager.instance?.GetSelectedItem();
+        var selected = InventoryManager.Live?.GetSelectedItem();
         if (selected is not null)
         {
             var id = selected.itemName;
@@ -101,12 +101,11 @@ public sealed class ObjectPlacer : InteractionButtonTarget, IObjectPlacer
         if (isComplete || !TakeSelectedItem())
             return;
 
-        if (Exists(SoundManager.instance))
-            SoundManager.instance.PlayItemPlaceSound();
+        SoundManager.Live?.PlayItemPlaceSound();
         eventToPerform?.Invoke();
         if (usabilityCount == 0)
             InteractionButtonProximity.HideButton();
-        var level = LevelManager.instance;
+        var level = LevelManager.Live;
         if (Exists(level))
             level.ApplyItem(currentItem);
         timesUsed++;
@@ -118,8 +117,7 @@ public sealed class ObjectPlacer : InteractionButtonTarget, IObjectPlacer
                 level.UpateTaskList(taskNumber);
         }
 
-        if (Exists(Analytics.instance))
-            Analytics.instance.LogDesignEvent(DesignEventPrefix + nameForLog);
+        Analytics.Live?.LogDesignEvent(DesignEventPrefix + nameForLog);
     }
 
     /// <summary>Completion: the spot leaves the tap path and switches its objects on.</summary>
@@ -171,7 +169,7 @@ public sealed class ObjectPlacer : InteractionButtonTarget, IObjectPlacer
             DisableObjects();
         if (canShock)
             return false;
-        InventoryManager.instance?.UseItem();
+        InventoryManager.Live?.UseItem();
         return true;
     }
 
@@ -191,8 +189,7 @@ public sealed class ObjectPlacer : InteractionButtonTarget, IObjectPlacer
 
     private static void ShowToolTip(string text)
     {
-        if (Exists(UIManager.instance))
-            UIManager.instance.ShowToolTip(text);
+        UIManager.Live?.ShowToolTip(text);
     }
 
     protected override bool TakesButton => !isComplete;

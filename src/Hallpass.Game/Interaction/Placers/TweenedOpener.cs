@@ -1,4 +1,3 @@
-using Hallpass.Engine;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Tweening;
 

@@ -31,7 +31,7 @@ public static class NpcStumble
     /// <summary>The girl's or the boy's stumble sound, once.</summary>
     public static void PlaySound(AudioSource? source, bool isFemale)
     {
-        var sound = SoundManager.instance is { IsDestroyed: false } s ? s : null;
+        var sound = SoundManager.Live;
         var clip = isFemale ? sound?.girlStumble : sound?.stumble;
         if (source is not null && clip is not null)
             source.PlayOneShot(clip);

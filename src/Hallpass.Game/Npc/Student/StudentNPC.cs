@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Animation;
@@ -91,7 +90,7 @@ public sealed class StudentNPC : Component, IStumbleTarget
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
-        if (GameManager.instance is { IsDestroyed: false } game && game.playerController is { } root)
+        if (GameManager.Live is { } game && game.playerController is { } root)
             player = root.Transform;
         else
             Log.Warning($"{Name}: no player to look for.");
@@ -190,7 +189,7 @@ public sealed class StudentNPC : Component, IStumbleTarget
 
     public void StartScreaming()
     {
-        var sound = SoundManager.instance is { IsDestroyed: false } s ? s : null;
+        var sound = SoundManager.Live;
         PlayAudio(sound?.girlScream);
         Invoke(endScream, ScreamSeconds);
     }
@@ -249,7 +248,7 @@ public sealed class StudentNPC : Component, IStumbleTarget
     /// <summary>No cone and no reach: only walls on the player's sight layers stop it. One scream per check.</summary>
     private bool CheckPlayerInToilet()
     {
-        if (player is not null && Exists(player) && GameManager.instance?.playerStateHandler is { } state)
+        if (player is not null && Exists(player) && GameManager.Live?.playerStateHandler is { } state)
         {
             var position = Transform.Position;
             var dir = NpcSight.DirectionTo(position, player.Position);

@@ -5,7 +5,6 @@ using Hallpass.Engine.Animation;
 using Hallpass.Engine.Audio;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Navigation;
-using Hallpass.Engine.Physics;
 using Hallpass.Engine.Routines;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Interaction.Hiding;
@@ -116,7 +115,7 @@ public sealed class TeacherNPC : Component, IStumbleTarget
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
-        if (GameManager.instance is { IsDestroyed: false } game && game.playerController is { } root)
+        if (GameManager.Live is { } game && game.playerController is { } root)
         {
             player = root.Transform;
             playerState = PlayerStateOf(game);
@@ -236,7 +235,7 @@ public sealed class TeacherNPC : Component, IStumbleTarget
     private void CatchPlayer()
     {
         player?.GameObject.SetActive(false);
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
             ui.ShowLevelFailPanel();
         else
             Log.Warning($"{Name}: no UIManager to show the level fail.");
@@ -251,6 +250,10 @@ public sealed class TeacherNPC : Component, IStumbleTarget
 
     public void canStumble(bool isBack)
     {
+        // A call to a point not yet taken up would be overwritten and lost (the lure the player set off);
+        // once walking there a stumble request is overwritten anyway.
+        if (currentState == TeacherState.ComeToAPoint)
+            return;
         if (NpcStumble.TryAccept(this, animator, ref canDoStumble, stumbleCoolDown, resetStumble, isBack))
             currentState = TeacherState.Stumble;
     }
@@ -280,16 +283,16 @@ public sealed class TeacherNPC : Component, IStumbleTarget
     /// <summary>The caution, the chase music and the alert at once; she sets off after a short delay.</summary>
     public void StartChase()
     {
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
         {
             if (ui.caution is not null)
                 ui.caution.SetActive(true);
         }
 
-        var sound = SoundManager.instance is { IsDestroyed: false } s ? s : null;
+        var sound = SoundManager.Live;
         sound?.MuteBackground();
         sound?.PlayChaseSound();
-        if (UIManager.instance is { IsDestroyed: false } alertUi)
+        if (UIManager.Live is { } alertUi)
             alertUi.EnableAlert();
         sound?.PlayAlert();
         chaseRoutine = Invoke(chaseOff, ChaseStartDelay);
@@ -297,14 +300,14 @@ public sealed class TeacherNPC : Component, IStumbleTarget
 
     public void StopChase()
     {
-        if (UIManager.instance is { IsDestroyed: false } ui)
+        if (UIManager.Live is { } ui)
         {
             if (ui.caution is not null)
                 ui.caution.SetActive(false);
             ui.DisableAlert();
         }
 
-        if (SoundManager.instance is { IsDestroyed: false } sound)
+        if (SoundManager.Live is { } sound)
         {
             sound.UnmuteBackground();
             sound.StopChaseSound();

@@ -48,7 +48,7 @@ public sealed class Teaching : Component
     /// <summary>The sting now, and the next one after a pause.</summary>
     private void Sting()
     {
-        if (audio is { IsDestroyed: false } && SoundManager.instance is { IsDestroyed: false } sound)
+        if (audio is { IsDestroyed: false } && SoundManager.Live is { } sound)
             audio.PlayOneShot(sound.teacherAlert);
         alert = Invoke(sting, World.Random.RangeInclusive(MinPauseSeconds, MaxPauseSeconds));
     }

@@ -262,9 +262,9 @@ public sealed class AdNetworkManager : AdsManager
             reporter.OnAdPaid(value, adapter);
         else
             EngineLog.Warning($"{Name}: no {nameof(PaidAdEventReporter)} for a paid impression.");
-        if (AttributionReporter.instance is { IsDestroyed: false } attribution)
+        if (AttributionReporter.Live is { } attribution)
             attribution.ReportAdImpression(value, AdKind, adapter);
     }
 
-    private static void LogDesign(string id) => Analytics.instance?.LogDesignEvent(id);
+    private static void LogDesign(string id) => Analytics.Live?.LogDesignEvent(id);
 }

@@ -45,7 +45,7 @@ public abstract class AdsManager : Component, IRewardedAds
     {
         LoadRewardedAd();
         if (NotShownReason() is { } reason)
-            Analytics.instance?.LogDesignEvent(reason);
+            Analytics.Live?.LogDesignEvent(reason);
     }
 
     /// <summary>The first of: not started, a request in flight, still nothing loaded; null when an advert is ready.</summary>

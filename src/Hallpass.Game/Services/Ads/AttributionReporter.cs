@@ -18,6 +18,9 @@ public sealed class AttributionReporter : Component
 
     public static AttributionReporter? instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static AttributionReporter? Live => Exists(instance) ? instance : null;
+
     public bool initialized;
 
     /// <summary>Sixteen lowercase hexadecimal digits from the ad settings; empty leaves the service off.</summary>

@@ -15,6 +15,9 @@ public sealed class ConsentManager : Component
 
     public static ConsentManager? Instance;
 
+    /// <summary>The manager while it is alive: null before one wakes and once it is destroyed.</summary>
+    public static ConsentManager? Live => Exists(Instance) ? Instance : null;
+
     /// <summary>Receivers of each consent result (the service's status numbers).</summary>
     public static List<Action<int>> consentCallback = new();
 
@@ -75,7 +78,7 @@ public sealed class ConsentManager : Component
         consent.ShowPrivacyOptionsForm(static _ =>
         {
             (AdsManager.Instance as AdNetworkManager)?.ForwardConsentToNetworks();
-            if (AttributionReporter.instance is { IsDestroyed: false } attribution)
+            if (AttributionReporter.Live is { } attribution)
                 attribution.ConsentChanged();
         });
     }

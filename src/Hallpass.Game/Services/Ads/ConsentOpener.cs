@@ -28,7 +28,7 @@ public sealed class ConsentOpener : Component
 
     private void Open()
     {
-        if (ConsentManager.Instance is { IsDestroyed: false } consent)
+        if (ConsentManager.Live is { } consent)
             consent.GetConsent();
         else
             EngineLog.Warning($"{Name}: no ConsentManager to ask.");
@@ -37,7 +37,7 @@ public sealed class ConsentOpener : Component
     // Whatever the result, even an error's 0: the objects come on.
     private void OnConsent(int result)
     {
-        if (ConsentManager.Instance is not { IsDestroyed: false } consent)
+        if (ConsentManager.Live is not { } consent)
             return;
         foreach (var go in consent.objectsToTurnOn)
         {

@@ -43,7 +43,7 @@ public static class RewardedAds
 
         if (tooltip)
         {
-            if (UIManager.instance is { IsDestroyed: false } ui)
+            if (UIManager.Live is { } ui)
                 ui.ShowToolTip(AdNotAvailableText);
             else
                 EngineLog.Warning("RewardedAds: no UIManager for the tooltip.");
@@ -57,7 +57,7 @@ public static class RewardedAds
 
     private static void Log(string id)
     {
-        if (Analytics.instance is { IsDestroyed: false } analytics)
+        if (Analytics.Live is { } analytics)
             analytics.LogDesignEvent(id);
         else
             EngineLog.Warning($"RewardedAds: no Analytics for \"{id}\".");

@@ -29,8 +29,7 @@ internal sealed class DoorFixture
 
     public DoorFixture()
     {
-        UIManager.instance = null;
-        SoundManager.instance = null;
+        Managers.Reset();
         Hud = new HudFixture();
         var soundObject = new GameObject("SoundManager", World);
         DoorSource = soundObject.AddComponent(new AudioSource { PlayOnAwake = false });

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Hallpass.Engine.Routines;
 using Hallpass.Game.Interaction.Doors;
-using Hallpass.Game.Tests.Ui;
 
 namespace Hallpass.Game.Tests.Interaction.Doors;
 

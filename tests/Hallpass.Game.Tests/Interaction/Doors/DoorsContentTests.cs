@@ -4,7 +4,6 @@ using Hallpass.Content.Interaction;
 using Hallpass.Engine;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Rendering;
-using Hallpass.Game.Interaction.Doors;
 using Hallpass.Game.Shared;
 
 namespace Hallpass.Game.Tests.Interaction.Doors;

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Hallpass.Engine.Platform;
+namespace Hallpass.Engine.Files;
 
 /// <summary>
 /// Opens a file to append without ever waiting: on Linux the open asks for O_NONBLOCK, so a FIFO with
@@ -16,6 +16,7 @@ internal static partial class AppendOpener
     private const int CloseOnExec = 0x80000;
     private const int Mode = 0x1A4; // rw-r--r--
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The stream owns the handle; the catch disposes it when no stream could be made.")]
     public static FileStream Open(string path)
     {
         if (!OperatingSystem.IsLinux())
@@ -23,7 +24,16 @@ internal static partial class AppendOpener
         var fd = OpenNative(path, WriteOnly | Create | Append | NonBlock | CloseOnExec, Mode);
         if (fd < 0)
             throw new IOException($"{path} cannot be opened to write (error {Marshal.GetLastPInvokeError()})");
-        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Write, bufferSize: 0);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            return new FileStream(handle, FileAccess.Write, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
     }
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]

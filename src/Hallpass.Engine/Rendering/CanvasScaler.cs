@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hallpass.Engine.UI;
+namespace Hallpass.Engine.Rendering;
 
 /// <summary>
 /// How the 1920 × 1080 reference canvas maps onto a window: scaled by the smaller of the two ratios, so

@@ -1,4 +1,4 @@
-namespace Hallpass.Engine.Platform;
+namespace Hallpass.Engine.Files;
 
 /// <summary>What reading a file in the data folder gave.</summary>
 public enum PlayerFileRead
