@@ -9,17 +9,25 @@ namespace Hallpass.Autoplay;
 /// <summary>Starting a walkthrough's game and running it to the end without a window.</summary>
 public static class AutoplaySession
 {
-    /// <summary>The scene a walkthrough starts in: the game scene, on its level's objective screen.</summary>
+    /// <summary>The scene a level's walkthrough starts in: the game scene, on its level's objective screen.</summary>
     public const int StartScene = GameScene.BuildIndex;
+
+    /// <summary>The game scene for a level's walkthrough; the loader, as on any start, for one from the menu.</summary>
+    public static int StartSceneOf(Walkthrough walkthrough)
+    {
+        ArgumentNullException.ThrowIfNull(walkthrough);
+        return walkthrough.StartsFromMenu ? LoaderScene.BuildIndex : StartScene;
+    }
 
     /// <summary>
     /// Writes the walkthrough's save into the current preference store (the caller makes it a fresh one):
-    /// its level's objective screen comes up next, with any given keys over that.
+    /// its level's objective screen comes up next (a walkthrough from the menu keeps the fresh save), with
+    /// any given keys over that.
     /// </summary>
     public static bool PrepareSave(Walkthrough walkthrough)
     {
         ArgumentNullException.ThrowIfNull(walkthrough);
-        if (!DevShortcuts.StartOnLevel(walkthrough.Level))
+        if (!walkthrough.StartsFromMenu && !DevShortcuts.StartOnLevel(walkthrough.Level))
             return false;
         foreach (var (key, value) in walkthrough.Prefs)
         {

@@ -20,9 +20,14 @@ public sealed class BotHands
     private double pressUntil;
     private bool releasing;
     private Vector2? mouse;
+    private string? typing;
+    private Vector2 dragFrom;
+    private Vector2 dragTo;
+    private double dragStart;
+    private double dragEnd = double.NaN;
 
-    /// <summary>A tap or click is still going on; new ones wait for it.</summary>
-    public bool Busy => tapKey != Key.None || clickAt is not null || releasing;
+    /// <summary>A tap, click, drag or typing is still going on; new ones wait for it.</summary>
+    public bool Busy => tapKey != Key.None || clickAt is not null || releasing || typing is not null || !double.IsNaN(dragEnd);
 
     /// <summary>Keys the bot held in the last frame it applied, for its report.</summary>
     public IReadOnlyCollection<Key> Held => appliedKeys;
@@ -54,6 +59,31 @@ public sealed class BotHands
         return true;
     }
 
+    /// <summary>Types <paramref name="text"/> on the keyboard, all in the next frame, as a quick typist's keys arrive.</summary>
+    public bool Type(string text)
+    {
+        if (Busy || string.IsNullOrEmpty(text))
+            return false;
+        typing = text;
+        return true;
+    }
+
+    /// <summary>
+    /// Holds the left button down at <paramref name="from"/> (canvas pixels, y up), moves the mouse evenly to
+    /// <paramref name="to"/> over <paramref name="seconds"/> and lets go, as a person's swipe goes.
+    /// </summary>
+    public bool Drag(Vector2 from, Vector2 to, float seconds, double now)
+    {
+        if (Busy)
+            return false;
+        dragFrom = from;
+        dragTo = to;
+        dragStart = now;
+        dragEnd = now + MathF.Max(seconds, 0.05f);
+        mouse = from;
+        return true;
+    }
+
     /// <summary>Lets go of everything at once (the run is over).</summary>
     public void ReleaseAll()
     {
@@ -61,6 +91,8 @@ public sealed class BotHands
         tapKey = Key.None;
         clickAt = null;
         releasing = false;
+        typing = null;
+        dragEnd = double.NaN;
     }
 
     /// <summary>Writes this frame's keys and mouse into <paramref name="input"/>; the holds asked for are then forgotten.</summary>
@@ -92,7 +124,31 @@ public sealed class BotHands
         }
 
         heldNow.Clear();
+        if (typing is not null)
+        {
+            input.AddText(typing);
+            typing = null;
+        }
+
+        var dragging = false;
+        if (!double.IsNaN(dragEnd))
+        {
+            if (mouse == dragTo && now >= dragEnd)
+            {
+                // Arrived last frame with the button down: let go there, for a frame, like a click's release.
+                dragEnd = double.NaN;
+                releasing = true;
+            }
+            else
+            {
+                // The press frame stays put; the movement starts on the next one and ends held down at the end point.
+                var t = Math.Clamp((float)((now - dragStart) / (dragEnd - dragStart)), 0f, 1f);
+                mouse = now >= dragEnd ? dragTo : Vector2.Lerp(dragFrom, dragTo, t);
+                dragging = true;
+            }
+        }
+
         if (mouse is { } at)
-            input.SetMouse(at, left: clickAt is not null);
+            input.SetMouse(at, left: clickAt is not null || dragging);
     }
 }

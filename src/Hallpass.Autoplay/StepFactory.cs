@@ -5,7 +5,7 @@ namespace Hallpass.Autoplay;
 /// <summary>The walkthrough verbs and the runner that plays each.</summary>
 public static class StepFactory
 {
-    public static IReadOnlyList<string> Verbs { get; } = ["walk", "look", "press", "slot", "click", "wait"];
+    public static IReadOnlyList<string> Verbs { get; } = ["walk", "look", "press", "slot", "click", "wait", "type", "drag"];
 
     public static string? CheckArgs(string verb, IReadOnlyList<string> args) => verb switch
     {
@@ -14,6 +14,8 @@ public static class StepFactory
         "press" => args.Count == 1 && PressRunner.KeyNamed(args[0]) is not null ? null : "press takes one key name",
         "slot" => SlotRunner.CheckArgs(args),
         "wait" => null,
+        "type" => args.Count == 1 ? null : "type takes one word",
+        "drag" => DragRunner.CheckArgs(args),
         _ => $"unknown step '{verb}'",
     };
 
@@ -25,6 +27,8 @@ public static class StepFactory
         "slot" => new SlotRunner(step),
         "click" => new ClickRunner(step),
         "wait" => new WaitRunner(step),
+        "type" => new TypeRunner(step),
+        "drag" => new DragRunner(step),
         _ => throw new ArgumentException($"unknown step '{step.Verb}'", nameof(step)),
     };
 }

@@ -4,7 +4,7 @@ namespace Hallpass.Autoplay;
 
 /// <summary>
 /// Reads the walkthrough text format: <c>#</c> starts a comment; a header of <c>walkthrough NAME</c>,
-/// <c>level N</c>, <c>save fresh</c> and any <c>pref KEY=VALUE</c> lines; then one step a line,
+/// <c>level N</c> (or <c>start menu</c> for a fresh install's first start), <c>save fresh</c> and any <c>pref KEY=VALUE</c> lines; then one step a line,
 /// <c>VERB ARGS… [until [not] CONDITION ARGS…] [within SECONDS]</c>. Unknown verbs and conditions are refused
 /// here, with the line, so a typo never turns into a bot that stands still.
 /// </summary>
@@ -40,6 +40,11 @@ public static class WalkthroughParser
                         throw Fault(source, lineNumber, "level needs a positive whole number");
                     level = n;
                     break;
+                case "start":
+                    if (Single(words, source, lineNumber) != "menu")
+                        throw Fault(source, lineNumber, "'start' takes 'menu' (a fresh install's first start)");
+                    level = Walkthrough.FromMenu;
+                    break;
                 case "save":
                     if (Single(words, source, lineNumber) != "fresh")
                         throw Fault(source, lineNumber, "a walkthrough starts from 'save fresh' (add 'pref KEY=VALUE' lines for a given save)");
@@ -59,7 +64,7 @@ public static class WalkthroughParser
         }
 
         if (name is null || level is null || !save)
-            throw Fault(source, 1, "a walkthrough needs 'walkthrough NAME', 'level N' and 'save fresh' before its steps");
+            throw Fault(source, 1, "a walkthrough needs 'walkthrough NAME', 'level N' or 'start menu', and 'save fresh' before its steps");
         if (steps.Count == 0)
             throw Fault(source, lines.Length, "a walkthrough needs at least one step");
         return new Walkthrough(name, level.Value, prefs, steps);

@@ -56,8 +56,8 @@ internal static class AutoplayHost
         World Start(IPlatformBackend platform)
         {
             var world = makeWorld(platform);
-            world.Scenes.LoadImmediately(AutoplaySession.StartScene);
-            Log.Info($"Autoplay {walkthrough.Name}: level {walkthrough.Level}, seed {options.Seed}.");
+            world.Scenes.LoadImmediately(AutoplaySession.StartSceneOf(walkthrough));
+            Log.Info($"Autoplay {walkthrough.Name}: {(walkthrough.StartsFromMenu ? "from the main menu" : $"level {walkthrough.Level}")}, seed {options.Seed}.");
             return world;
         }
 

@@ -44,6 +44,8 @@ internal static class PostcardHost
         DevShortcuts.StartOnLevel(PostcardCatalog.Level);
         // The consent question is answered (as no), so its form never covers a view.
         PrefManager.AdConsentChoice = (int)ConsentChoice.Declined;
+        // Nor does level one's first-time pointer at the task list, whose callout sits over the views.
+        PrefManager.LevelOneTutorial = false;
         World world = null!;
         World Start(IPlatformBackend platform)
         {
@@ -56,6 +58,7 @@ internal static class PostcardHost
         var frame = 0;
         var index = -1;
         double shotAt = 0;
+        double talkAt = double.NaN;
         var written = 0;
         string? pending = null;
         var code = WindowedHost.Run(Start, options with { Frames = null, ScreenshotPath = null }, new WindowHooks(null, backend =>
@@ -70,6 +73,12 @@ internal static class PostcardHost
                 if (backend.LastScreenshot == pending)
                     written++;
                 pending = null;
+            }
+
+            if (!double.IsNaN(talkAt) && world.Time.Time >= talkAt)
+            {
+                talkAt = double.NaN;
+                PressTalk();
             }
 
             if (index < 0 || world.Time.Time >= shotAt)
@@ -87,12 +96,22 @@ internal static class PostcardHost
                     return false;
                 Place(world, plan, cards[index]);
                 shotAt = world.Time.Time + cards[index].Seconds;
+                // The Talk button grows in over half a second once the zone has noticed the player.
+                talkAt = cards[index].Talks ? world.Time.Time + 0.7 : double.NaN;
             }
 
             return true;
         }));
         Log.Info($"Postcards: {written} of {cards.Count} written to {folder}.");
         return code != 0 ? code : written == cards.Count ? 0 : 4;
+    }
+
+    private static void PressTalk()
+    {
+        if (UIManager.Live?.dialogueButton?.GetComponent<Hallpass.Engine.UI.Button>() is { } talk)
+            talk.Click();
+        else
+            Log.Warning("Postcards: no Talk button to press.");
     }
 
     // The hint's outline on the item nearest the player, as a hint would light it.

@@ -32,7 +32,7 @@ public sealed class AutoplayProcessTests : IDisposable
         var (code, output) = Run("--autoplay", "level2-confetti-storm", "--headless", "--seed", "2", "--frames", "300");
 
         Assert.Equal(AutoplayHost.StuckExitCode, code);
-        Assert.Contains("out of time after 5 s of game time, at step 3 (line 10) 'walk locker.05 front 1.0 fast'", output, StringComparison.Ordinal);
+        Assert.Contains("out of time after 5 s of game time, at step 3 (line 10) 'walk vending.soda front 1.0 fast'", output, StringComparison.Ordinal);
     }
 
     private (int Code, string Output) Run(params string[] args)

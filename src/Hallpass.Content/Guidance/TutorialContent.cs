@@ -4,6 +4,7 @@ using Hallpass.Content.Interaction;
 using Hallpass.Content.Prefabs;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
+using Hallpass.Engine.CharacterKit;
 using Hallpass.Engine.Physics;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
@@ -33,14 +34,21 @@ public static class TutorialContent
     /// <summary>Between the HUD and the menus.</summary>
     public const int CanvasSortOrder = 5;
 
-    public const string SwipeText = "Look around: drag with the mouse, press J / L, or push the right stick.";
+    /// <summary>Under the HUD's canvas (0).</summary>
+    public const int LookCanvasSortOrder = -1;
+
+    public const string WalkKeysText = "Walk with W A S D or the arrow keys";
+    public const string SwipeText = "Look around: hold the left mouse button and drag left or right, or press J or L (on a gamepad, push the right stick).";
     public const string DoorText = "Walk up to the main door and press F (or click Open) to open it. Then step inside.";
-    public const string JanitorText = "Go over to the janitor and press T (or click Talk) to talk to him.";
+    public const string JanitorText = "Walk over to the janitor and stand on the yellow circle, then press T (or click Talk) to talk to him. Press Enter for his next line.";
     public const string PickUpText = "Pick up the sticker pack on the bench: walk up and press E (or click it). Then select it in your inventory: click its slot or press 1.";
     public const string NoticeBoardText = "Stick it on the notice board: walk up to the board with the sticker pack selected and press E.";
-    public const string CorridorText = "Well done! Now walk into the main corridor.";
+    public const string CorridorText = "Well done! Now walk through the opening at the far end of the lobby into the main corridor: follow the yellow arrow.";
 
     private const float BenchHeight = 0.45f;
+
+    /// <summary>Metres in front of the tutorial janitor where the circle asks the player to stand.</summary>
+    public const float StandFromJanitor = 1.1f;
 
     private static readonly Color CardColor = new(0.07f, 0.08f, 0.11f, 0.88f);
     private static readonly Color TextColor = new(0.96f, 0.96f, 0.98f);
@@ -81,21 +89,23 @@ public static class TutorialContent
         canvasObject.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
         var root = canvasObject.Transform;
 
-        // Step 0's banner is the name entry's, which writes its line; the keys go under it.
+        // Step 0's banner is the name entry's, which writes its line; the keys go under it. Banners are
+        // named from 1, as that one is.
         var steps = new List<GameObject?>(StepCount) { screens.TutorialStepOneBanner };
-        KeyLine(screens.TutorialStepOneBanner.Transform, "Keys: W A S D");
-        steps.Add(Banner(root, "TutorialStep 1", SwipeText));
-        steps.Add(Banner(root, "TutorialStep 2", DoorText));
-        steps.Add(Banner(root, "TutorialStep 3", JanitorText));
-        steps.Add(Banner(root, "TutorialStep 4", PickUpText));
-        steps.Add(Banner(root, "TutorialStep 5", NoticeBoardText));
-        steps.Add(Banner(root, "TutorialStep 6", CorridorText));
+        KeyLine(screens.TutorialStepOneBanner.Transform, WalkKeysText);
+        steps.Add(Banner(root, "TutorialStep2", SwipeText));
+        steps.Add(Banner(root, "TutorialStep3", DoorText));
+        steps.Add(Banner(root, "TutorialStep4", JanitorText));
+        steps.Add(Banner(root, "TutorialStep5", PickUpText));
+        steps.Add(Banner(root, "TutorialStep6", NoticeBoardText));
+        steps.Add(Banner(root, "TutorialStep7", CorridorText));
 
         // Part of the swipe step, so it goes with it; the check asks the panel itself, not its parents.
-        var swipe = Node(steps[1]!.Transform, "CameraMovePanel", BottomCentre, Centre, new Vector2(0f, -335f), new Vector2(560f, 190f));
-        AddImage(swipe, ScreenSprites.Rounded(560f, 190f, 28f), CardColor, raycast: false);
+        // Low on the screen, clear of the player's head and shoulders.
+        var swipe = Node(steps[1]!.Transform, "CameraMovePanel", BottomCentre, Centre, new Vector2(0f, -515f), new Vector2(720f, 190f));
+        AddImage(swipe, ScreenSprites.Rounded(720f, 190f, 28f), CardColor, raycast: false);
         AddImage(Node(swipe.Transform, "Sign", TopCentre, TopCentre, new Vector2(0f, -20f), new Vector2(256f, 96f)), GuidanceSprites.Swipe, KeyColor, raycast: false);
-        AddText(Node(swipe.Transform, "Label", BottomCentre, BottomCentre, new Vector2(0f, 14f), new Vector2(520f, 60f)), "Drag  ·  J / L  ·  right stick", 34f, TextColor, TextAlignment.MiddleCenter);
+        AddText(Node(swipe.Transform, "Label", BottomCentre, BottomCentre, new Vector2(0f, 14f), new Vector2(680f, 60f)), "Drag the mouse  ·  J / L  ·  right stick", 34f, TextColor, TextAlignment.MiddleCenter);
         swipe.SetActive(false);
 
         // Step 2: the door's button comes with the arrow; the volume behind the door ends the step.
@@ -112,7 +122,8 @@ public static class TutorialContent
         var janitorArrow = GuideProps.Arrow(janitor?.Transform, world, "TutorialJanitorArrow", janitorMarker.Position, height: 2.6f);
         if (janitor is null)
             janitorArrow.SetActive(false);
-        var standHere = janitorMarker.Position + janitorMarker.Forward * 1.6f;
+        // Well inside his talk zone (half its side out from him), so standing on it brings up Talk.
+        var standHere = janitorMarker.Position + janitorMarker.Forward * StandFromJanitor;
         var circle = GuideProps.Circle(world, "SurrealCircle", standHere);
         circle.SetActive(false);
         var thirdHand = GuideProps.Arrow(null, world, "ThirdHand", standHere, height: 1.8f);
@@ -126,6 +137,7 @@ public static class TutorialContent
         sticker.isTutorialObject = true;
         sticker.GameObject.SetActive(false);
         Shows(steps[4]!, sticker.GameObject, hud: true).GameObject.AddComponent(new TutorialInventoryStep { item = ItemsEnums.StickerPack });
+        Shows(steps[4]!, GuideProps.Arrow(null, world, "StickerArrow", bench.Position + new Vector3(0f, BenchHeight, 0f), height: 1.2f));
 
         // Step 5: the notice board takes it.
         var boardMarker = plan.Marker("noticeBoard.lobby");
@@ -136,12 +148,20 @@ public static class TutorialContent
         spot.nameForLog = "NoticeBoard";
         (spot.eventToPerform ??= new UiEvent()).AddListener(ReportStep);
         spot.GameObject.SetActive(false);
+        spot.itemsToEnable.Add(Stickers(board.Transform));
         Shows(steps[5]!, spot.GameObject, hud: true);
+        Shows(steps[5]!, GuideProps.Arrow(null, world, "NoticeBoardArrow", boardMarker.Position + boardMarker.Forward * 0.3f, height: 2.3f));
 
         // Step 6: into the corridor.
         var corridor = WalkIn(world, plan, "volume.tutorial.corridor", "TutorialCorridorVolume");
         Shows(steps[6]!, corridor);
         Shows(steps[6]!, GuideProps.Arrow(null, world, "CorridorArrow", corridor.Transform.Position - new Vector3(0f, 1f, 0f)));
+
+        // The HUD, and with it its look area, is away while a step needs no inventory: these steps get
+        // their own, under every HUD widget so the on-screen joystick still takes its presses.
+        var look = LookArea(world, hud.LookArea);
+        foreach (var i in new[] { 0, 1, 2, 3, 6 })
+            Shows(steps[i]!, look);
 
         for (var i = 1; i < steps.Count; i++)
             steps[i]!.SetActive(false);
@@ -204,16 +224,33 @@ public static class TutorialContent
         return shows;
     }
 
+    /// <summary>Below the HUD's canvas, so a drag on open screen turns the camera and every HUD widget is pressed first.</summary>
+    private static GameObject LookArea(World world, TouchLookArea hudLook)
+    {
+        var canvas = new GameObject("TutorialLookCanvas", world);
+        canvas.AddComponent(new Canvas { SortOrder = LookCanvasSortOrder });
+        var area = Stretch(canvas.Transform, "TutorialLookArea");
+        AddImage(area, null, Color.Clear, raycast: true);
+        var look = area.AddComponent(new TouchLookArea());
+        canvas.AddComponent(new LookAreaMirror { source = hudLook, target = look });
+        return canvas;
+    }
+
     private static GameObject Banner(Transform root, string name, string text)
     {
-        var banner = Node(root, name, TopCentre, TopCentre, new Vector2(0f, -150f), new Vector2(1300f, 170f));
+        var banner = Node(root, name, TopCentre, TopCentre, new Vector2(0f, -ScreensLayout.TutorialBannerTop), new Vector2(1300f, 170f));
         AddImage(banner, ScreenSprites.Rounded(1300f, 170f, 32f), CardColor, raycast: false);
         AddText(Inset(banner.Transform, "Text", 40f, 40f, 14f, 14f), text, 38f, TextColor, TextAlignment.MiddleCenter);
         return banner;
     }
 
-    private static void KeyLine(Transform banner, string text) =>
-        AddText(Node(banner, "Keys", BottomCentre, TopCentre, new Vector2(0f, -6f), new Vector2(600f, 50f)), text, 32f, KeyColor, TextAlignment.MiddleCenter).Bold = true;
+    /// <summary>A pill under the banner, dark like it, so the keys read over any wall behind.</summary>
+    private static void KeyLine(Transform banner, string text)
+    {
+        var pill = Node(banner, "Keys", BottomCentre, TopCentre, new Vector2(0f, -8f), new Vector2(760f, 60f));
+        AddImage(pill, ScreenSprites.Rounded(760f, 60f, 30f), CardColor, raycast: false);
+        AddText(Stretch(pill.Transform, "Text"), text, 32f, KeyColor, TextAlignment.MiddleCenter).Bold = true;
+    }
 
     private static void Bench(Transform parent, PlanMarker marker)
     {
@@ -235,6 +272,29 @@ public static class TutorialContent
         cork.Transform.LocalPosition = new Vector3(0f, 1.5f, 0.07f);
         cork.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Box(new Vector3(1.6f, 0.9f, 0.03f)), Color = CorkColor });
         return board;
+    }
+
+    /// <summary>What the sticker pack leaves on the board: a few bright stickers, shown once it is put there.</summary>
+    private static GameObject Stickers(Transform board)
+    {
+        var stickers = new GameObject("PostedStickers", board);
+        stickers.Transform.LocalPosition = new Vector3(0f, 1.5f, 0.1f);
+        (Vector2 At, Color Color)[] dots =
+        [
+            (new Vector2(-0.45f, 0.2f), new Color(1f, 0.35f, 0.55f)),
+            (new Vector2(0.1f, 0.25f), new Color(0.25f, 0.75f, 1f)),
+            (new Vector2(0.5f, -0.1f), new Color(1f, 0.82f, 0.15f)),
+            (new Vector2(-0.15f, -0.2f), new Color(0.45f, 0.9f, 0.4f)),
+        ];
+        foreach (var (at, color) in dots)
+        {
+            var dot = new GameObject("Sticker", stickers.Transform);
+            dot.Transform.LocalPosition = new Vector3(at.X, at.Y, 0f);
+            dot.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Box(new Vector3(0.18f, 0.18f, 0.02f)), Color = color });
+        }
+
+        stickers.SetActive(false);
+        return stickers;
     }
 
     /// <summary>Level one's guidance volume round its start, switched on only while the guidance is pending.</summary>

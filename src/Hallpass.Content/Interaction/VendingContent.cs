@@ -28,6 +28,13 @@ public static class VendingContent
 
     public const float Reach = 1.3f;
 
+    /// <summary>
+    /// Width of a machine's walk-up volume along the wall. The machines stand 2 m apart and the last volume
+    /// walked into owns the Use button, so the two must not overlap: a step from one machine to the other
+    /// would otherwise leave the first one's good on the button.
+    /// </summary>
+    public const float WalkUpWidth = 1.4f;
+
     private static readonly Vector3 BodySize = new(0.9f, 1.9f, 0.8f);
     private static readonly Color SodaColor = new(0.82f, 0.16f, 0.18f);
     private static readonly Color SandwichColor = new(0.2f, 0.5f, 0.78f);
@@ -86,7 +93,7 @@ public static class VendingContent
         // The marker is the cell in front of the wall the machine stands against; it faces into the lobby.
         go.Transform.SetPositionAndRotation(marker.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, marker.YawDegrees * (MathF.PI / 180f)));
         go.AddComponent(new BoxCollider { Size = BodySize, Center = new Vector3(0f, BodySize.Y / 2f, 0f), IsStatic = true });
-        go.AddComponent(new BoxCollider { Size = new Vector3(Reach * 2f, 2f, Reach * 2f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
+        go.AddComponent(new BoxCollider { Size = new Vector3(WalkUpWidth, 2f, Reach * 2f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
 
         Part(go.Transform, "Body", new Vector3(0f, BodySize.Y / 2f, 0f), BodySize, color);
         var glass = Part(go.Transform, "Glass", new Vector3(-0.1f, 1.15f, BodySize.Z / 2f + 0.01f), new Vector3(0.55f, 1f, 0.02f), GlassColor);

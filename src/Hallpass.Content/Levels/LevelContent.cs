@@ -54,9 +54,9 @@ public sealed record LevelContent(
         ObjectiveText: "Create a silly surprise chaos in Miss Thompson's clasroom!",
         Tasks:
         [
-            "Buy a sandwich at the vending machine",
-            "Trade the sandwich with Zoe",
-            "Trade a soda can with the janitor",
+            // A sandwich bought in level two ticks nothing, so buying and trading share one task.
+            "Buy a sandwich and trade it with Zoe",
+            "Buy a soda can and trade it with the janitor",
             "Get into the janitor's closet",
             "Find the papers and the glitter in the library",
             "Lure Miss Thompson away with the coffee machine and prank her classroom",

@@ -45,8 +45,7 @@ public static class LevelErrands
     }
 
     /// <summary>
-    /// The lab's keypad on the corridor wall: the LabKey unlocks the lab door and swings it open, and it stays
-    /// open (the lab door has no button to open it again). The key came from Zoe, so it ticks her task again.
+    /// The lab's keypad on the corridor wall: the LabKey unlocks the lab door and swings it open. The key came from Zoe, so it ticks her task again.
     /// </summary>
     public static ObjectPlacer LabKeypad(Transform parent, FloorPlan plan, IReadOnlyDictionary<string, DoorOpener> doors, int zoeTask)
     {
@@ -107,6 +106,7 @@ public static class LevelErrands
         var marker = plan.Marker("drawer.artTable");
         var drawers = PropsContent.BuildDrawerUnit(parent, ArtTableDrawersName, FurnitureContent.ArtTableDrawerPosition(marker), marker.YawDegrees, drawers: 2);
         var top = drawers[^1];
+        // Named on its own so it can be told from the drawer below it.
         top.GameObject.Name = GlitterDrawerName;
         var glitter = ItemsContent.BuildItem(parent, ItemsEnums.Glitter, top.Transform.Position, proximity: false);
         glitter.drawer = top;

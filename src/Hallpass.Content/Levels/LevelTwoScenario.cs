@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallpass.Content.Cutscenes;
 using Hallpass.Content.FloorPlans;
 using Hallpass.Content.Interaction;
+using Hallpass.Content.Npc;
 using Hallpass.Engine;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Interaction.Doors;
@@ -11,7 +12,7 @@ namespace Hallpass.Content.Levels;
 
 /// <summary>
 /// Level two's two pranks on Miss Thompson's classroom, end to end. Confetti storm: the Papers from the
-/// library cabinet and the Blower from the janitor's closet (its ClosetKey behind a corridor locker door)
+/// library cabinet and the Blower from the janitor's closet (the janitor gives its ClosetKey for a soda can)
 /// at the ceiling fan. Sparkly chair: the Glue from the lab's supply cabinet (the keypad takes Zoe's LabKey)
 /// and the Glitter from the library's art-table drawer on her chair. The staff-room coffee machine calls her
 /// away; the security room (its key behind another locker door) has a CCTV close-up of her rounds.
@@ -19,9 +20,6 @@ namespace Hallpass.Content.Levels;
 /// </summary>
 public static class LevelTwoScenario
 {
-    /// <summary>The corridor locker that keeps the ClosetKey until the janitor's trade replaces it.</summary>
-    public const string KeyLocker = "locker.05";
-
     /// <summary>The corridor locker that keeps the SecurityRoomKey.</summary>
     public const string SecurityKeyLocker = "locker.21";
 
@@ -29,10 +27,11 @@ public static class LevelTwoScenario
     public const string ChairSpotName = "ChairSpot";
     public const string CctvName = "CctvMonitor";
 
-    // Task rows of level two's list (see LevelContent): Zoe, the closet, then the prank.
-    private const int ZoeTask = 1;
-    private const int ClosetTask = 3;
-    private const int PrankTask = 5;
+    // Task rows of level two's list (see LevelContent): Zoe, the closet, the library, then the prank.
+    private const int ZoeTask = PeopleContent.ZoeTaskLevelTwo;
+    private const int ClosetTask = 2;
+    private const int LibraryTask = 3;
+    private const int PrankTask = 4;
 
     /// <summary>Height of a chair's seat, where the sparkly-chair spot sits.</summary>
     private const float SeatHeight = 0.5f;
@@ -46,12 +45,11 @@ public static class LevelTwoScenario
         var shelf = new Vector3(0f, 1f, 0f);
 
         var papers = ItemsContent.BuildItem(props, ItemsEnums.Papers, plan.Marker("item.papers").Position + shelf, proximity: false);
+        papers.shouldUpdateTask = true;
+        papers.taskNumber = LibraryTask;
         LevelErrands.LibraryCabinet(props, plan, papers);
 
         ItemsContent.BuildItem(props, ItemsEnums.Blower, plan.Marker("item.blower").Position + shelf);
-
-        var key = ItemsContent.BuildItem(props, ItemsEnums.ClosetKey, plan.Marker(KeyLocker).Position + shelf, proximity: false);
-        LevelErrands.KeepBehindLockerDoor(world, KeyLocker, key);
         LevelErrands.ClosetDoorSpot(props, plan, doors, ClosetTask);
 
         var fan = plan.Marker("fan.thompson");
@@ -65,7 +63,7 @@ public static class LevelTwoScenario
         LevelErrands.LabKeypad(sparkly, plan, doors, ZoeTask);
         var glue = ItemsContent.BuildItem(sparkly, ItemsEnums.Glue, plan.Marker("item.glue").Position + shelf, proximity: false);
         LevelErrands.SupplyCabinet(sparkly, plan, glue);
-        LevelErrands.ArtTableGlitter(sparkly, plan, taskNumber: -1);
+        LevelErrands.ArtTableGlitter(sparkly, plan, LibraryTask);
         var chair = plan.Marker("chair.thompson");
         PropsContent.BuildPlacerSpot(sparkly, ChairSpotName, chair.Position + new Vector3(0f, SeatHeight, 0f),
             [ItemsEnums.Glue, ItemsEnums.Glitter], "Her chair could do with something sticky and something sparkly.", usabilityCount: 2, taskNumber: PrankTask);

@@ -36,20 +36,26 @@ public static class PeopleContent
     /// <summary>Side of the square talk zone round a partner, in metres.</summary>
     public const float TalkZoneSize = 3.2f;
 
-    /// <summary>"Trade the sandwich with Zoe" and "Trade a soda can with the janitor" on both levels' lists.</summary>
+    /// <summary>"Trade the sandwich with Zoe" and "Trade a soda can with the janitor" on level one's list.</summary>
     public const int ZoeTask = 1;
     public const int JanitorTask = 2;
+
+    /// <summary>Level two's list has no task of its own for buying, so both trades sit one row higher.</summary>
+    public const int ZoeTaskLevelTwo = 0;
+    public const int JanitorTaskLevelTwo = 1;
 
     public const string ZoeName = "Zoe";
     public const string JanitorName = "Janitor";
     public const string TutorialJanitorName = "TutorialJanitorNpc";
 
+    // Students wear the school's yellows: the blues and greens they had vanished against the corridor's
+    // lockers, and no grown-up, nor Zoe's pink, wears yellow.
     private static readonly Color[] Hoodies =
     [
-        new(0.2f, 0.62f, 0.68f),
-        new(0.28f, 0.5f, 0.82f),
-        new(0.22f, 0.7f, 0.52f),
-        new(0.35f, 0.45f, 0.7f),
+        new(0.96f, 0.8f, 0.22f),
+        new(0.88f, 0.68f, 0.12f),
+        new(0.98f, 0.88f, 0.45f),
+        new(0.8f, 0.74f, 0.28f),
     ];
 
     private static readonly Color Jeans = new(0.24f, 0.32f, 0.52f);
@@ -76,8 +82,7 @@ public static class PeopleContent
         var panels = DialogueLayout.Build(world, DialogueLines.School);
         var shop = VendingContent.Build(world, plan, screens);
         var rewards = new GameObject("TradeRewards", world).Transform;
-        // Level two's ClosetKey still waits behind its corridor locker door; the janitor has none to give there yet.
-        var closetKey = PrefManager.LevelNumber == 2 ? null : Reward(rewards, ItemsEnums.ClosetKey);
+        var closetKey = Reward(rewards, ItemsEnums.ClosetKey);
         var labKey = Reward(rewards, ItemsEnums.LabKey);
 
         var students = new List<StudentNPC>();
@@ -108,7 +113,7 @@ public static class PeopleContent
         var zoeZone = TalkZone(zoe.GameObject, panels.Student.GameObject, ZoeName, janitor: null);
         panels.Student.rightCharacterObject = zoeZone.GameObject;
         panels.Student.itemToReceive = labKey;
-        panels.Student.taskNumber = ZoeTask;
+        panels.Student.taskNumber = PrefManager.LevelNumber == 2 ? ZoeTaskLevelTwo : ZoeTask;
 
         var pool = Pool(world, plan);
         var janitorMarker = plan.Marker("npc.janitor");
@@ -117,7 +122,7 @@ public static class PeopleContent
         panels.Janitor.rightCharacterObject = janitorZone.GameObject;
         panels.Janitor.itemToReceive = closetKey;
         panels.Janitor.taskNumberLevelOne = JanitorTask;
-        panels.Janitor.taskNumberLevelTwo = JanitorTask;
+        panels.Janitor.taskNumberLevelTwo = JanitorTaskLevelTwo;
 
         // The tutorial's janitor waits in the lobby for the new kid; he has no rounds to walk, and his talk
         // reports to the tutorial. The scene is built anew once the tutorial is over.
@@ -197,7 +202,9 @@ public static class PeopleContent
     {
         var figure = zoe.Transform.Find("Figure")!;
         var head = figure.Find("Head")!;
-        NpcFigure.Part(figure, "LabCoat", MeshPrimitives.Box(new Vector3(0.5f, 0.75f, 0.44f)), LabCoat, new Vector3(0f, 0.62f, 0f));
+        // Shoulders to mid-thigh over her pink top, which shows down the open front.
+        NpcFigure.Part(figure, "LabCoat", MeshPrimitives.Box(new Vector3(0.44f, 0.74f, 0.34f)), LabCoat, new Vector3(0f, 0.92f, 0f));
+        NpcFigure.Part(figure, "CoatOpening", MeshPrimitives.Box(new Vector3(0.12f, 0.5f, 0.02f)), DialogueLayout.ZoeColor, new Vector3(0f, 1.02f, 0.17f));
         foreach (var side in new[] { -1f, 1f })
             NpcFigure.Part(head, "Glasses", MeshPrimitives.Sphere(0.035f), Dark, new Vector3(side * 0.07f, 0.03f, 0.165f));
     }

@@ -20,7 +20,8 @@ public static class PostcardCatalog
         new("hint", "item.stinkBomb", new Vector3(-1.6f, 0f, -1.6f), 45f, ShowsHint: true),
         new("gym", "door.gym", new Vector3(0f, 0f, 1.5f), 0f),
         new("maxBooth", "npc.max", new Vector3(0f, 0f, -3.5f), 0f),
-        new("conversation", "npc.zoe", new Vector3(2.2f, 0f, 0f), 290f),
+        // In her talk zone; the first exchange is typed out by the time the picture is taken.
+        new("conversation", "npc.zoe", new Vector3(1.3f, 0f, 0f), 270f, Seconds: 6.5f, Talks: true),
         new("fog", "fogMachine", new Vector3(1.2f, 0f, -4.5f), 0f, Seconds: 3f, StartsFog: true),
         new("chase", "npc.fairTeacher", new Vector3(0f, 0f, 4f), 180f, Seconds: 1.3f, FacesTeacher: true),
         new("chaseFromTheSide", "npc.fairTeacher", new Vector3(0f, 0f, 4f), 270f, Seconds: 0.5f, FacesTeacher: true),

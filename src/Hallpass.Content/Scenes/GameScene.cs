@@ -33,6 +33,8 @@ public static class GameScene
 
     public const string Name = "Game";
 
+    public const string HudCanvasName = "HudCanvas";
+
     public static void Build(World world)
     {
         var plan = SchoolPlan.Load();
@@ -67,6 +69,9 @@ public static class GameScene
         HidingContent.Build(world, plan);
         var environment = new GameObject("EnvironmentNPC", world);
         var people = PeopleContent.Build(world, plan, environment, screens);
+        var hudCanvas = world.Find(HudCanvasName)?.GetComponent<Canvas>();
+        foreach (var panel in new[] { people.Panels.Janitor.GameObject, people.Panels.Student.GameObject })
+            panel.AddComponent(new HudAsideWhileOpen { hud = hudCanvas });
         WorldEventsContent.Build(world, plan, environment);
         var levels = BuildLevels(world, plan);
         LevelOneScenario.Build(world, plan, levels[0].GetComponent<LevelManager>()!, doors);
@@ -103,7 +108,7 @@ public static class GameScene
         uiObject.SetActive(false);
         var ui = uiObject.AddComponent(new UIManager());
 
-        var hudCanvas = new GameObject("HudCanvas", world);
+        var hudCanvas = new GameObject(HudCanvasName, world);
         hudCanvas.AddComponent(new Canvas());
         var screens = ScreensLayout.Build(world, ui);
         var hud = HudLayout.Build(world, hudCanvas.Transform, ui, screens.TaskRows);
@@ -155,7 +160,7 @@ public static class GameScene
     {
         var tutorial = TutorialContent.Build(world, plan, ui, screens, hud, player, doors, people.TutorialJanitor?.GameObject);
         TutorialContent.BindJanitorDialogue(tutorial.Manager, people.Panels.Janitor);
-        HintContent.Build(world, hud, levels.Select(l => l.GetComponent<LevelManager>()!).ToList());
-        MapDotContent.Build(plan, screens, player.Root.Transform);
+        HintContent.Build(world, hud, levels.Select(l => l.GetComponent<LevelManager>()!).ToList(), people);
+        MapDotContent.Build(plan, screens, player.Root.Transform, world);
     }
 }

@@ -79,6 +79,8 @@ public sealed class DialogueOptionKeys : Component
         marker.Pivot = target.Pivot;
         marker.AnchoredPosition = target.AnchoredPosition;
         marker.SizeDelta = target.SizeDelta + new Vector2(24f, 24f);
+        // Grows in and shrinks away with its option rather than staying whole round a button going.
+        marker.Transform.LocalScale = over.Transform.LocalScale;
         if (marker.GetComponent<Image>() is { } ring)
             ring.Color = Highlight;
     }

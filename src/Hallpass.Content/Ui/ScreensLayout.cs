@@ -249,9 +249,13 @@ public static class ScreensLayout
 
     // ---- Task list ----
 
+    /// <summary>Canvas pixels from the top of the screen to every tutorial step's banner.</summary>
+    public const float TutorialBannerTop = 195f;
+
     private static (GameObject Banner, Text Text) BuildTutorialBanner(Transform root)
     {
-        var banner = Node(root, "TutorialStep1", TopCentre, TopCentre, new Vector2(0f, -150f), new Vector2(1300f, 170f));
+        // Below the HUD's top-right buttons and their key caps, so that the banner hides none of them.
+        var banner = Node(root, "TutorialStep1", TopCentre, TopCentre, new Vector2(0f, -TutorialBannerTop), new Vector2(1300f, 170f));
         AddImage(banner, ScreenSprites.Rounded(1300f, 170f, 32f), CardColor, raycast: false);
         var text = AddText(Inset(banner.Transform, "TutorialStep1Name", 40f, 40f, 14f, 14f), string.Empty, BodyFont, BodyColor, TextAlignment.MiddleCenter);
         banner.SetActive(false);
@@ -297,12 +301,14 @@ public static class ScreensLayout
         AddText(unit, "coupons each", BodyFont, BodyColor, TextAlignment.MiddleCenter);
         var burst = AddBurst(priceGo.Transform, "CouponParticle");
 
-        var buySoda = MakeButton(card.Transform, "SodaCanBuyButton", "Buy soda can", Style.Primary, new Vector2(-250f, -250f), new Vector2(460f, 120f), ButtonFont);
-        var buySandwich = MakeButton(card.Transform, "SandwichBuyButton", "Buy sandwich", Style.Primary, new Vector2(-250f, -250f), new Vector2(460f, 120f), ButtonFont);
+        // Enter (or A) buys, and the cap says so; the picture above says what, so the label fits beside the cap.
+        var buySoda = MakeButton(card.Transform, "SodaCanBuyButton", "Buy", Style.Primary, new Vector2(-250f, -250f), new Vector2(460f, 120f), ButtonFont, key: "Enter");
+        var buySandwich = MakeButton(card.Transform, "SandwichBuyButton", "Buy", Style.Primary, new Vector2(-250f, -250f), new Vector2(460f, 120f), ButtonFont, key: "Enter");
         buySandwich.GameObject.SetActive(false);
         var store = MakeButton(card.Transform, "GetCouponsButton", "Get coupons", Style.Secondary, new Vector2(250f, -250f), new Vector2(460f, 120f), ButtonFont);
         store.OnClick.AddListener(ui.OpenStorePanel);
         var close = CloseButton(card.Transform, panel);
+        close.GameObject.AddComponent<PadBackShortcut>();
 
         panel.SetActive(false);
         return new VendingPieces(panel, soda, sandwich, buySoda, buySandwich, price, store, close, burst);

@@ -69,7 +69,7 @@ internal static class TaskListScreen
         twinGo.AddComponent(new TweenAnimation { Kind = TweenAnimationKind.Scale, From = new Vector3(1.2f), To = Vector3.One, Duration = 0.6f, Ease = Ease.OutBack });
         var callout = Node(tutorial.Transform, "Callout", TopRight, TopRight, new Vector2(-30f, -200f), new Vector2(760f, 150f));
         AddImage(callout, ScreenSprites.Rounded(760f, 150f, 28f), PrimaryColor, raycast: false);
-        AddText(Inset(callout.Transform, "Text", 32f, 32f, 12f, 12f), "Open your task list to see what to do next.", BodyFont, PrimaryText, TextAlignment.MiddleCenter);
+        AddText(Inset(callout.Transform, "Text", 32f, 32f, 12f, 12f), "Click Tasks to see what to do next.", BodyFont, PrimaryText, TextAlignment.MiddleCenter);
         tutorial.SetActive(false);
 
         var arrows = Stretch(root, "TaskArrows");

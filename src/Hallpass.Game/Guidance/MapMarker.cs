@@ -38,7 +38,9 @@ public sealed class MapMarker : Component
             return;
         }
 
-        mapImage = PrefManager.LevelNumber == 1 ? ui.GetLevelOneMap() : ui.GetLevelTwoMap();
+        // The tutorial has a map of its own on the map screen; the dot goes where the picture is shown.
+        mapImage = UIManager.ShowsTutorialMap ? ui.GetTutorialMap()
+            : PrefManager.LevelNumber == 1 ? ui.GetLevelOneMap() : ui.GetLevelTwoMap();
     }
 
     protected override void Update()

@@ -58,7 +58,11 @@ public sealed class OffscreenMarker : Component
 
     public List<OffscreenMarker?> _trackedObjects = new();
 
+    /// <summary>The HUD's canvas; a canvas above it that takes the pointer is a screen over the play view.</summary>
+    public const int HudSortOrder = 0;
+
     private readonly List<MeshRenderer> renderers = new();
+    private readonly List<Engine.UI.UiRaycastResult> uiHits = new();
 
     protected override void Start()
     {
@@ -164,13 +168,25 @@ public sealed class OffscreenMarker : Component
 
             var place = OffscreenMarkerPlacement.For(camera, marker.Transform.Position, marker.IconSize);
             var side = place.IconSide;
-            draw.DrawTexture(marker.Icon, ToCanvas(place.IconCentre, h), new Vector2(side, side), marker.IconColor);
+            var at = ToCanvas(place.IconCentre, h);
+            if (UnderAScreen(at))
+                continue;
+            draw.DrawTexture(marker.Icon, at, new Vector2(side, side), marker.IconColor);
             if (place.HasArrow)
                 draw.DrawTexture(marker.Arrow, ToCanvas(place.ArrowCentre, h), place.ArrowSize, marker.Color, place.ArrowCanvasDegrees);
         }
     }
 
     private static Vector2 ToCanvas(Vector2 screenTopLeft, float height) => new(screenTopLeft.X, height - screenTopLeft.Y);
+
+    /// <summary>
+    /// The immediate quads are drawn after every canvas: an icon where a screen (the map, the pause menu, a
+    /// conversation) takes the pointer is left out, or it would sit on top of that screen.
+    /// </summary>
+    private bool UnderAScreen(Vector2 canvasPoint)
+    {
+        return World.Ui.Raycaster.Raycast(canvasPoint, uiHits) > 0 && uiHits[0].SortOrder > HudSortOrder;
+    }
 
     private void SetCameraHidden(bool hidden)
     {

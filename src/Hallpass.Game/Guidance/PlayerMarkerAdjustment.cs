@@ -14,6 +14,9 @@ public sealed class PlayerMarkerAdjustment : Component
     /// <summary>Kept for the saved scenes that set it; nothing drives it.</summary>
     public GameObject? playerMarkerLevelTwo;
 
+    // Made once: walking from room to room logs no new string each time.
+    private string? line;
+
     protected override void OnTriggerEnter(Collider other) => Report(other, true);
 
     protected override void OnTriggerExit(Collider other) => Report(other, false);
@@ -22,7 +25,7 @@ public sealed class PlayerMarkerAdjustment : Component
     {
         if (!other.CompareTag(PlayerTag))
             return;
-        Log.Info("Player is in " + Name);
+        Log.Info(line ??= "Player is in " + Name);
         if (Exists(playerMarkerLevelOne))
             playerMarkerLevelOne.SetActive(inside);
         else

@@ -26,4 +26,10 @@ public static class GameLayers
 
     /// <summary>NPCs' stumble volumes: only the player trips them, not the volumes and doors they walk through.</summary>
     public const int Stumble = 14;
+
+    /// <summary>
+    /// The map's room volumes: as large as the rooms, so they meet only the player; another volume or an NPC
+    /// walking in would set off what that volume does for anyone entering it.
+    /// </summary>
+    public const int PlayerAreas = 15;
 }

@@ -198,7 +198,7 @@ public sealed partial class UIManager
             Log.Warning($"{Name}: no Analytics for \"{MapButtonEvent}\".");
         SetScreenObject(mapPanel, true, nameof(mapPanel));
         // The tutorial has no level number yet; without its own map it showed level two's goal.
-        var tutorial = PrefManager.IsTutorial && PrefManager.LevelNumber < 1;
+        var tutorial = ShowsTutorialMap;
         var levelOne = PrefManager.LevelNumber == 1;
         SetScreenObject(mapLevelOne, levelOne && !tutorial, nameof(mapLevelOne));
         SetScreenObject(mapLevelTwo, !levelOne && !tutorial, nameof(mapLevelTwo));
@@ -211,6 +211,11 @@ public sealed partial class UIManager
     public RectTransform? GetLevelOneMap() => mapLevelOne?.GetComponent<RectTransform>();
 
     public RectTransform? GetLevelTwoMap() => mapLevelTwo?.GetComponent<RectTransform>();
+
+    public RectTransform? GetTutorialMap() => mapTutorial?.GetComponent<RectTransform>();
+
+    /// <summary>The map picture the map screen shows now: the tutorial's while it runs, else the level's.</summary>
+    public static bool ShowsTutorialMap => PrefManager.IsTutorial && PrefManager.LevelNumber < 1;
 
     // ---- Player name ----
 

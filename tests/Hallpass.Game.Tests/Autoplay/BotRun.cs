@@ -1,8 +1,8 @@
 using Hallpass.Autoplay;
-using Hallpass.Content.Scenes;
 using Hallpass.Engine;
 using Hallpass.Engine.Audio;
 using Hallpass.Engine.Platform;
+using Hallpass.Engine.Services;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Tests.Playthrough;
 
@@ -26,15 +26,15 @@ internal sealed class BotRun
 
     public string Report => string.Join('\n', Lines);
 
-    /// <summary>Starts <paramref name="walkthrough"/> from its fresh save on the objective screen of its level.</summary>
-    public static BotRun Start(Walkthrough walkthrough, int seed = 7, Action<GamePlaythrough>? before = null)
+    /// <summary>Starts <paramref name="walkthrough"/> from its fresh save on the objective screen of its level (or at the loader).</summary>
+    public static BotRun Start(Walkthrough walkthrough, int seed = 7, Action<GamePlaythrough>? before = null, JsonLinesWriter? analyticsFile = null)
     {
         var lines = new List<string>();
         var bot = new AutoplayBot(walkthrough, lines.Add);
         var hands = new JoinsLater(new AutoplayBackend(HeadlessBackend.Instance, bot));
-        var play = GamePlaythrough.Install(() => AutoplaySession.PrepareSave(walkthrough), seed: seed, backend: hands);
+        var play = GamePlaythrough.Install(() => AutoplaySession.PrepareSave(walkthrough), analyticsFile, seed, hands);
         before?.Invoke(play);
-        play.Open(GameScene.BuildIndex);
+        play.Open(AutoplaySession.StartSceneOf(walkthrough));
         hands.Joined = true;
         return new BotRun(play, bot, lines);
     }

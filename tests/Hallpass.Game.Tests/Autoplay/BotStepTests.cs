@@ -100,6 +100,22 @@ public sealed class BotStepTests
         AssertWins(run, 90);
     }
 
+    [Theory]
+    [InlineData(300f, 0f)]
+    [InlineData(-300f, 0f)]
+    public void ASwipeOnOpenScreenTurnsTheCameraItsWay(float dx, float dy)
+    {
+        var run = BotRun.Start(Start + $"drag {dx} {dy}\n");
+        run.Play.RunUntil(() => run.Bot.CurrentStep?.Verb == "drag", 10f, "the swipe");
+        var rig = run.Play.Game.playerCam!;
+        var yaw = rig.Yaw;
+
+        AssertWins(run, 30);
+
+        // 0.2 degrees a canvas pixel: a 300-pixel swipe is a 60 degree turn, the way it went.
+        Assert.Equal(60f * MathF.Sign(dx), Angles.Delta(yaw, rig.Yaw), 1f);
+    }
+
     [Fact]
     public void ATeacherComingDownTheCorridorIsHiddenFromAndTheWalkGoesOnAfterHer()
     {

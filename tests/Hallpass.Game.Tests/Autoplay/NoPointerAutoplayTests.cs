@@ -18,11 +18,11 @@ public sealed class NoPointerAutoplayTests
             save fresh
             wait objective-ready
             press Enter until screen play
-            walk locker.05 front 1.0
-            look locker.05
-            press F until open locker.05
-            look ClosetKey
-            press E until has ClosetKey
+            walk locker.21 front 1.0
+            look locker.21
+            press F until open locker.21
+            look SecurityRoomKey
+            press E until has SecurityRoomKey
             walk cabinet.library front 2.0 near 0.3
             walk cabinet.library front 0.75 near 0.15
             look LibraryCabinet

@@ -35,13 +35,29 @@ public sealed class WalkthroughParserTests
     [InlineData("wait teacher-in Miss", ":4: condition 'teacher-in' takes 2 word(s), got 1")]
     [InlineData("press F within -1", ":4: within needs a positive number of seconds")]
     [InlineData("slot 9", ":4: slot takes a slot number 1-5 or an item name")]
+    [InlineData("type", ":4: type takes one word")]
+    [InlineData("drag 300", ":4: drag takes two pixel counts")]
+    [InlineData("drag left 0", ":4: drag takes two pixel counts")]
     public void AMistakeIsRefusedWithItsLine(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => WalkthroughParser.Parse(Header + line + "\n", "t.walk"));
         Assert.Contains("t.walk" + message, e.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AWalkthroughFromTheMenuStartsAtTheLoaderWithTheFreshSaveLeftAsItIs()
+    {
+        var w = WalkthroughParser.Parse("walkthrough t\nstart menu\nsave fresh\ntype Ana until active TutorialStep1\ndrag -120 40\n", "t.walk");
+
+        Assert.True(w.StartsFromMenu);
+        Assert.Equal(Hallpass.Content.Scenes.LoaderScene.BuildIndex, AutoplaySession.StartSceneOf(w));
+        Assert.Equal(["Ana"], w.Steps[0].Args);
+        Assert.Equal(["-120", "40"], w.Steps[1].Args);
+        Assert.Equal(Hallpass.Content.Scenes.GameScene.BuildIndex, AutoplaySession.StartSceneOf(WalkthroughParser.Parse(Header + "wait hidden\n", "t.walk")));
+    }
+
     [Theory]
+    [InlineData("walkthrough t\nstart level\nsave fresh\nwait hidden\n")]
     [InlineData("level 2\nsave fresh\nwait hidden\n")]
     [InlineData("walkthrough t\nsave fresh\nwait hidden\n")]
     [InlineData("walkthrough t\nlevel 2\nwait hidden\n")]

@@ -114,6 +114,36 @@ public sealed class DialogueTests
         Assert.False(p.Panel.GameObject.ActiveSelf);
     }
 
+    /// <summary>At the options the arrows (or the d-pad) move the highlight and Enter (or A) picks what it is on.</summary>
+    [Theory]
+    [InlineData(Side.Janitor, new[] { Key.Down }, Key.Enter, false)]
+    [InlineData(Side.Janitor, new[] { Key.Right, Key.Left }, Key.Enter, true)]
+    [InlineData(Side.Zoe, new[] { Key.Right }, Key.Enter, false)]
+    [InlineData(Side.Zoe, new[] { Key.Down, Key.Up }, Key.Enter, true)]
+    public void TheArrowsMoveTheHighlightAndEnterPicksTheOptionUnderIt(Side side, Key[] arrows, Key pick, bool gives)
+    {
+        using var f = new DialogueFixture();
+        var p = Of(f, side);
+        f.Inventory.AddItem(p.Wanted);
+        Open(f, p);
+        FinishExchange(f, p);
+        FinishExchange(f, p);
+        Assert.True(f.StepUntil(() => p.Pieces.SecondOption.Transform.LocalScale.X > 0.99f));
+
+        foreach (var key in arrows.Append(pick))
+        {
+            f.World.Input.SetKey(key, true);
+            f.Steps(1);
+            f.World.Input.SetKey(key, false);
+            f.Steps(1);
+        }
+
+        Assert.Equal(gives, f.Inventory.CheckItem(p.Reward));
+        Assert.Equal(!gives, f.Inventory.CheckItem(p.Wanted.itemName));
+        // Leaving closes the panel at once; giving plays the closing exchange first.
+        Assert.Equal(gives, p.Panel.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void TheTutorialJanitorTalksTwiceThenHandsOverToTheTutorial()
     {

@@ -101,6 +101,38 @@ public sealed class MarkerTests
         Assert.Equal(0, world.Ui.Immediate.Count);
     }
 
+    [Theory]
+    [InlineData(10, true, 0)] // the map or a menu over the play view
+    [InlineData(10, false, 2)] // a banner that lets the pointer through
+    [InlineData(0, true, 2)] // the HUD's own look area
+    public void AMarkerIsLeftOutWhereAScreenCoversThePlayView(int sortOrder, bool takesThePointer, int quads)
+    {
+        var screen = new GameObject("Screen", world);
+        screen.AddComponent(new Canvas { SortOrder = sortOrder });
+        var panel = new GameObject("Panel", screen.Transform);
+        panel.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+        panel.AddComponent(new Image { RaycastTarget = takesThePointer, Color = new Color(0f, 0f, 0f, 0.5f) });
+
+        Assert.Equal(quads, DrawMarkerAt(new Vector3(-1000f, 0f, 10f)).Count);
+    }
+
+    [Fact]
+    public void AMarkerAtTheEdgeAllocatesNothingPerFrameOnceWarm()
+    {
+        var screen = new GameObject("Hud", world);
+        screen.AddComponent(new Canvas());
+        var look = new GameObject("LookArea", screen.Transform);
+        look.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+        look.AddComponent(new Image { Color = Color.Clear });
+        Assert.Equal(2, DrawMarkerAt(new Vector3(-1000f, 0f, 10f)).Count);
+        world.Step(10, 0.1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(50, 0.1f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void AMarkerRegistersOnceAndFindsTheCamerasMarkerComponent()
     {
@@ -144,17 +176,20 @@ public sealed class MarkerTests
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    public void TheMapDotMovesOnlyOnTheShowingMapOfTheCurrentLevel(int level, bool levelOne)
+    [InlineData(1, "MapOne")]
+    [InlineData(2, "MapTwo")]
+    [InlineData(0, "MapTutorial")] // the map screen shows the tutorial's own picture
+    public void TheMapDotMovesOnlyOnTheShowingMapOfTheCurrentLevel(int level, string shown)
     {
         PrefManager.LevelNumber = level;
+        PrefManager.IsTutorial = level == 0;
         var canvas = new GameObject("Canvas", world);
         canvas.AddComponent(new Canvas());
         var one = MapPicture(canvas, "MapOne");
         var two = MapPicture(canvas, "MapTwo");
-        new GameObject("UIManager", world).AddComponent(new UIManager { mapLevelOne = one.GameObject, mapLevelTwo = two.GameObject });
-        var picture = levelOne ? one : two;
+        var tutorial = MapPicture(canvas, "MapTutorial");
+        new GameObject("UIManager", world).AddComponent(new UIManager { mapLevelOne = one.GameObject, mapLevelTwo = two.GameObject, mapTutorial = tutorial.GameObject });
+        var picture = new[] { one, two, tutorial }.Single(p => p.Name == shown);
         var dot = new GameObject("Dot", picture.Transform).AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero });
         var player = new GameObject("Player", world).Transform;
         player.Position = new Vector3(110f, 0f, 80f);

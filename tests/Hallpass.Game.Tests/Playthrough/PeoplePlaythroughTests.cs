@@ -37,9 +37,20 @@ public sealed class PeoplePlaythroughTests
         play.Press(Key.Escape);
         Assert.False(vending.ActiveSelf);
 
-        // The soda machine, bought with Enter.
-        StandInFrontOf(play, "SodaMachine");
+        // A step along the wall to the soda machine, bought with Enter: E there opens the soda side.
+        var soda = play.World.Find("SodaMachine")!.Transform;
+        var player = play.Game.playerController!.Transform;
+        var from = player.Position;
+        var to = soda.Position + soda.Forward;
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            player.Position = Vector3.Lerp(from, to, frame / 40f);
+            play.World.Step();
+        }
+
+        play.Run(0.3f);
         play.Press(Key.E);
+        Assert.True(play.ButtonOn(vending, "SodaCanBuyButton").GameObject.ActiveInHierarchy, "E opened the sandwich side next to the soda machine");
         Assert.True(vending.ActiveSelf);
         play.Run(0.2f);
         play.Press(Key.Enter);
@@ -71,6 +82,50 @@ public sealed class PeoplePlaythroughTests
         StandAt(play, janitor.Transform.Position + new Vector3(0f, 0f, -6f), 0f);
         play.Run(0.2f);
         Assert.Same(janitor.Wandering, janitor.stateMachine.CurrentState);
+    }
+
+    [Fact]
+    public void WithThePadAloneTheMachineSellsAndZoeTradesAndBothPanelsClose()
+    {
+        var play = StartLevelOne();
+        play.World.Input.SetGamepad(true, Vector2.Zero, Vector2.Zero);
+        var inventory = InventoryManager.instance!;
+        var vending = play.World.FindObjectsOfType<VendingMachinePanelChecker>(includeInactive: true).Single().GameObject;
+
+        // A at the machine opens it, A buys, B closes.
+        StandInFrontOf(play, "SandwichMachine");
+        Pad(play, GamepadButton.A);
+        Assert.True(vending.ActiveSelf, "A did not open the machine");
+        play.Run(0.2f);
+        Pad(play, GamepadButton.A);
+        Assert.True(inventory.CheckItem(ItemsEnums.Sandwich), "A did not buy");
+        Pad(play, GamepadButton.B);
+        Assert.False(vending.ActiveSelf, "B did not close the machine");
+
+        // B talks, A moves the talk on, the d-pad and A give, and A closes the closing exchange.
+        var zoe = play.World.FindObjectsOfType<StudentNPC>(includeInactive: true).Single(s => s.Name == PeopleContent.ZoeName);
+        StandAt(play, zoe.Transform.Position + new Vector3(0f, 0f, -1.2f), 0f);
+        play.Run(0.7f);
+        var panel = FindPanel<DialogueManagerNPC>(play);
+        Pad(play, GamepadButton.B);
+        Assert.True(panel.GameObject.ActiveSelf, "B did not open the talk");
+        for (var exchange = 0; exchange < 3; exchange++)
+        {
+            if (exchange == 2)
+            {
+                play.RunUntil(() => panel.firstOption!.Transform.LocalScale.X > 0.99f, 5f, "the options");
+                Pad(play, GamepadButton.DPadRight);
+                Pad(play, GamepadButton.DPadLeft);
+                Pad(play, GamepadButton.A);
+                Assert.True(inventory.CheckItem(ItemsEnums.LabKey), "the d-pad and A did not give");
+            }
+
+            play.RunUntil(() => panel.okButton!.Interactable && panel.okButton.Transform.LocalScale.X > 0.99f, 15f, "OK after exchange " + exchange);
+            Pad(play, GamepadButton.A);
+        }
+
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.True(GameManager.instance!.playerController!.ActiveSelf);
     }
 
     [Fact]
@@ -134,6 +189,9 @@ public sealed class PeoplePlaythroughTests
         play.Press(Key.T);
         Assert.True(panel.GameObject.ActiveSelf, "the talk did not open");
         Assert.False(GameManager.instance!.playerController!.ActiveSelf);
+        // The HUD under the talk keeps its keys to itself: Tab opens no map over it.
+        play.Press(Key.Tab);
+        Assert.False(play.Ui.mapPanel!.ActiveSelf, "Tab opened the map over the talk");
         for (var exchange = 0; exchange < 3; exchange++)
         {
             if (exchange == 2)
@@ -148,6 +206,14 @@ public sealed class PeoplePlaythroughTests
 
         Assert.False(panel.GameObject.ActiveSelf);
         Assert.True(GameManager.instance!.playerController!.ActiveSelf);
+    }
+
+    private static void Pad(GamePlaythrough play, GamepadButton button)
+    {
+        play.World.Input.SetGamepadButton(button, true);
+        play.World.Step();
+        play.World.Input.SetGamepadButton(button, false);
+        play.Run(0.1f);
     }
 
     private static void StandInFrontOf(GamePlaythrough play, string machine)

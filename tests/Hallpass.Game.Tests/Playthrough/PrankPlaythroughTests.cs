@@ -32,13 +32,10 @@ public sealed class PrankPlaythroughTests
             play.Run(0.1f);
         }
 
-        // The key waits behind a locker door: untouchable until the door is open.
-        var key = Item(ItemsEnums.ClosetKey);
-        Assert.False(key.BoxCollider!.Enabled);
-        play.World.Find(LevelTwoScenario.KeyLocker)!.GetComponentInChildren<DoorOpener>()!.OpenDoor();
-        play.Run(0.6f);
-        Assert.True(key.BoxCollider.Enabled);
-        key.PickUpItem();
+        // The key is the janitor's: nowhere in the school until his trade hands it over.
+        Assert.DoesNotContain(play.World.FindObjectsOfType<PickableItem>(), i => i.itemName == ItemsEnums.ClosetKey);
+        var janitor = play.World.FindObjectsOfType<Game.Dialogue.DialogueManager>(includeInactive: true).Single();
+        inventory.AddItem(janitor.itemToReceive!);
         Assert.True(inventory.CheckItem(ItemsEnums.ClosetKey));
 
         var closet = play.World.Find("door.closet")!.GetComponentInChildren<DoorOpener>(includeInactive: true)!;
@@ -75,5 +72,28 @@ public sealed class PrankPlaythroughTests
         Assert.True(play.Ui.objectivePanel!.ActiveSelf);
         Assert.Equal(1, PrefManager.LevelNumber);
         Assert.True(play.Game.levelPrefabs[0].ActiveSelf);
+    }
+
+    /// <summary>Zoe's key in level two's keypad swings the lab door open, and a student passing by leaves it so.</summary>
+    [Fact]
+    public void TheLabKeypadOpensTheLabDoorAndItStaysOpen()
+    {
+        var play = GamePlaythrough.StartLevel(2);
+        var inventory = InventoryManager.instance!;
+        var lab = play.World.Find(Content.Interaction.DoorsContent.LabDoorName)!.GetComponentInChildren<DoorOpener>()!;
+        Assert.True(lab.isDoorLocked);
+
+        var zoe = play.World.FindObjectsOfType<Game.Dialogue.DialogueManagerNPC>(includeInactive: true).Single();
+        inventory.AddItem(zoe.itemToReceive!);
+        inventory.SelectItem(inventory.itemsInInventory.FindIndex(i => i.itemName == ItemsEnums.LabKey));
+        play.World.Find(LevelErrands.LabKeypadName)!.GetComponent<ObjectPlacer>()!.Place();
+        Assert.False(inventory.CheckItem(ItemsEnums.LabKey));
+
+        play.Run(3f);
+        Assert.True(lab.isOpen, "the lab door did not open, or shut again");
+        lab.OpenDoorAI(); // the next student passing by
+        play.Run(3f);
+        Assert.True(lab.isOpen, "a student passing by shut the lab door");
+        Assert.False(lab.isDoorLocked);
     }
 }

@@ -99,11 +99,12 @@ public sealed class ReachPlaythroughTests
     public void AtTheKeyLockerTheDoorButtonShowsFOpensItAndAClickOnTheKeyTakesIt()
     {
         var play = GamePlaythrough.StartLevel(2);
-        var locker = play.World.Find(LevelTwoScenario.KeyLocker)!;
+        var locker = play.World.Find(LevelTwoScenario.SecurityKeyLocker)!;
         var door = locker.GetComponentInChildren<DoorOpener>()!;
-        var key = play.World.FindObjectsOfType<PickableItem>(includeInactive: true).Single(i => i.itemName == ItemsEnums.ClosetKey);
+        var key = play.World.FindObjectsOfType<PickableItem>(includeInactive: true).Single(i => i.itemName == ItemsEnums.SecurityRoomKey);
 
-        play.StandAt(locker.Transform.Position + new Vector3(0f, 0f, 2f), 180f);
+        // On the north wall, facing south: walk up to it heading north.
+        play.StandAt(locker.Transform.Position + new Vector3(0f, 0f, -2f), 0f);
         play.Hold(Key.W, 1.5f);
         play.Run(0.5f);
         Assert.True(DoorButtonShown(play), "no door button at the key's locker");
@@ -115,7 +116,7 @@ public sealed class ReachPlaythroughTests
         var camera = ObjectPicker.instance!.mainCamera!;
         var onScreen = camera.WorldToScreenPoint(key.Transform.TransformPoint(key.BoxCollider!.Center));
         play.ClickAt(new Vector2(onScreen.X, onScreen.Y));
-        Assert.True(InventoryManager.instance!.CheckItem(ItemsEnums.ClosetKey), "the click did not take the key");
+        Assert.True(InventoryManager.instance!.CheckItem(ItemsEnums.SecurityRoomKey), "the click did not take the key");
     }
 
     /// <summary>Heading south at a corridor dustbin against the wall, a little off its middle.</summary>

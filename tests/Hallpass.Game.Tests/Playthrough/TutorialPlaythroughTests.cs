@@ -12,7 +12,26 @@ namespace Hallpass.Game.Tests.Playthrough;
 [Collection("GameScene")]
 public sealed class TutorialPlaythroughTests : IDisposable
 {
+    /// <summary>A whole tutorial's events: the janitor's end comes when his panel opens and again when the talk ends.</summary>
+    internal static readonly string[] EventsInOrder =
+    [
+        "Tutorial1:Start",
+        "Tutorial1:Movement:Start", "Tutorial1:Movement:End",
+        "Tutorial1:Swipe:Start", "Tutorial1:Swipe:End",
+        "Tutorial1:Interaction:Start", "Tutorial1:Interaction:End",
+        "Tutorial1:JanitorDialogue:Start", "Tutorial1:JanitorDialogue:End", "Tutorial1:JanitorDialogue:End",
+        "Tutorial1:End",
+    ];
+
     public void Dispose() => TutorialManager.isInventory = true;
+
+    /// <summary>The tutorial's design events in the analytics file at <paramref name="path"/>, in the order written.</summary>
+    internal static List<string> TutorialEventsIn(string path) =>
+        File.ReadAllLines(path)
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Where(e => e.TryGetProperty("id", out var id) && id.GetString()!.StartsWith("Tutorial1:", StringComparison.Ordinal))
+            .Select(e => e.GetProperty("id").GetString()!)
+            .ToList();
 
     [Fact]
     public void AFreshInstallIsTaughtStepByStepAndReachesLevelOne()
@@ -24,21 +43,7 @@ public sealed class TutorialPlaythroughTests : IDisposable
             using (var file = new JsonLinesWriter(path))
                 PlayTheTutorial(GamePlaythrough.Install(analyticsFile: file).Open(LoaderScene.BuildIndex));
 
-            var tutorialEvents = File.ReadAllLines(path)
-                .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
-                .Where(e => e.TryGetProperty("id", out var id) && id.GetString()!.StartsWith("Tutorial1:", StringComparison.Ordinal))
-                .Select(e => e.GetProperty("id").GetString())
-                .ToList();
-            Assert.Equal(
-                [
-                    "Tutorial1:Start",
-                    "Tutorial1:Movement:Start", "Tutorial1:Movement:End",
-                    "Tutorial1:Swipe:Start", "Tutorial1:Swipe:End",
-                    "Tutorial1:Interaction:Start", "Tutorial1:Interaction:End",
-                    "Tutorial1:JanitorDialogue:Start", "Tutorial1:JanitorDialogue:End", "Tutorial1:JanitorDialogue:End",
-                    "Tutorial1:End",
-                ],
-                tutorialEvents);
+            Assert.Equal(EventsInOrder, TutorialEventsIn(path));
         }
         finally
         {
@@ -71,10 +76,7 @@ public sealed class TutorialPlaythroughTests : IDisposable
         Assert.True(tutorial.secondHand!.ActiveSelf);
 
         // 2: the door button, then inside.
-        using var log = Hallpass.Engine.Diagnostics.Log.Capture();
-        for (var i = 0; i < 40; i++) { play.World.Input.SetKey(Key.W, true); play.Run(0.05f); System.Console.Error.WriteLine($"DBG {play.Game.playerController!.Transform.Position} scale {play.Ui.doorInteractionButton!.Transform.LocalScale.X} active {play.Ui.doorInteractionButton.ActiveInHierarchy} btn {tutorial.mainDoorBtn?.ActiveInHierarchy}"); }
-        System.Console.Error.WriteLine(string.Join("\n", log.Lines.Where(l => !l.Contains("not set"))));
-        Hold(play, Key.W, () => play.Ui.doorInteractionButton!.Transform.LocalScale.X > 0.9f, 3f, "the door button");
+        Hold(play, Key.W, () => play.Ui.doorInteractionButton!.Transform.LocalScale.X > 0.9f, 5f, "the door button");
         play.Press(Key.F);
         Hold(play, Key.W, () => tutorial.currentTutorialIdx == 3, 6f, "the step inside");
         Assert.True(tutorial.surrealCircle!.ActiveSelf);
