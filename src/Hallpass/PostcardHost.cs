@@ -11,6 +11,8 @@ using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Services.Ads;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
+using Hallpass.Game.Interaction;
+using Hallpass.Game.Interaction.Hiding;
 using Hallpass.Game.Interaction.Items;
 using Hallpass.Engine.Physics;
 using Hallpass.Game.Npc.Teacher;
@@ -114,6 +116,18 @@ internal static class PostcardHost
             Log.Warning("Postcards: no Talk button to press.");
     }
 
+    // Into the nearest bin, and the level's teacher stood where its view looks out from.
+    private static void HideBesideTeacher(World world, Vector3 near)
+    {
+        var bin = world.FindObjectsOfType<HidePlaceSpecs>().Where(p => p.hidePlace == HidePlace.DustBin).OrderBy(p => Vector3.DistanceSquared(p.Transform.Position, near)).FirstOrDefault();
+        if (bin is null || ObjectPicker.instance is not { } picker || picker.GetComponent<PlayerInputComponent>() is not { } input)
+            return;
+        picker.hidePlaceSpecs = bin;
+        input.InvokeAction(nameof(PlayerHideActions.HideinBin));
+        if (world.FindObjectOfType<TeacherNPC>() is { } teacher && bin.hideCam is { } cam)
+            teacher.Transform.Position = cam.Transform.Position with { Y = 0f };
+    }
+
     // The hint's outline on the item nearest the player, as a hint would light it.
     private static void LightNearestItem(World world, Vector3 near)
     {
@@ -158,6 +172,8 @@ internal static class PostcardHost
         rig.SnapBehindTarget();
         if (card.ShowsHint)
             LightNearestItem(world, position);
+        if (card.HidesBesideTeacher)
+            HideBesideTeacher(world, position);
         if (card.StartsFog)
             world.Find(LevelOneScenario.FogMachineName)?.Transform.Find("Fog")?.GameObject.SetActive(true);
         Log.Info($"Postcard {card.Name}: player at {position}.");

@@ -178,12 +178,12 @@ public static class Storyboards
         panel.Add(Ellipse(x, feetY + 430f * s, 130f * s, 60f * s, hair).With(motion));
     }
 
-    /// <summary>Max's booth: the table, the poster and the volcano on it.</summary>
+    /// <summary>A table with a poster and a mound on it: any of the pranks about to go off (the one cut-scene serves every scenario).</summary>
     private static void AddBooth(StoryboardPanel panel)
     {
         panel.Add(Rect(960f, 120f, 1920f, 240f, new Color(0.55f, 0.42f, 0.3f)));
         panel.Add(Rect(960f, 660f, 1000f, 360f, new Color(0.2f, 0.45f, 0.75f)));
-        panel.Add(Caption("MAX'S VOLCANO", 960f, 780f, 64f, CaptionWhite));
+        panel.Add(Caption("BRIGHTMOOR HIGH", 960f, 780f, 64f, CaptionWhite));
         panel.Add(Rect(960f, 300f, 1200f, 120f, new Color(0.8f, 0.8f, 0.78f)));
         panel.Add(Triangle(960f, 490f, 360f, 260f, new Color(0.5f, 0.32f, 0.2f)));
         panel.Add(Ellipse(960f, 620f, 90f, 30f, new Color(0.9f, 0.3f, 0.15f)));

@@ -25,6 +25,8 @@ public static class PostcardCatalog
         new("fog", "fogMachine", new Vector3(1.2f, 0f, -4.5f), 0f, Seconds: 3f, StartsFog: true),
         new("chase", "npc.fairTeacher", new Vector3(0f, 0f, 4f), 180f, Seconds: 1.3f, FacesTeacher: true),
         new("chaseFromTheSide", "npc.fairTeacher", new Vector3(0f, 0f, 4f), 270f, Seconds: 0.5f, FacesTeacher: true),
+        // Last: the player stays in the bin afterwards.
+        new("hiddenBesideTeacher", "dustbin.corridor.01", new Vector3(0f, 0f, 0.8f), 0f, Seconds: 1f, HidesBesideTeacher: true),
     ];
 
     public static Postcard? Find(string name) => All.FirstOrDefault(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));

@@ -30,7 +30,7 @@ public static class PlayerPrefab
     /// <summary>The camera's framing: how far behind, how far right of the head, and where ahead its centre meets the player's line.</summary>
     public const float CameraDistance = 2.3f;
     public const float CameraShoulder = 0.6f;
-    public const float CameraConverge = 4f;
+    public const float CameraConverge = 2.5f;
 
     private static readonly Color Hoodie = new(0.95f, 0.55f, 0.2f);
     private static readonly Color Jeans = new(0.22f, 0.3f, 0.5f);

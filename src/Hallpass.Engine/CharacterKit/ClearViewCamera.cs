@@ -6,7 +6,7 @@ namespace Hallpass.Engine.CharacterKit;
 
 /// <summary>
 /// On a fixed camera (a hiding place's view): when a person stands where it is, it rises over them rather
-/// than look out from inside their body, and people right in front of it fade, so the view stays clear.
+/// than look out from inside their body, and people right in front of it or beside it fade, so the view stays clear.
 /// Its rest spot is where it was put; it goes back there as soon as nobody is in the way.
 /// </summary>
 public sealed class ClearViewCamera : Component
@@ -29,6 +29,9 @@ public sealed class ClearViewCamera : Component
 
     /// <summary>The most it rises above its rest spot.</summary>
     public float MaxRise { get; set; } = 1.4f;
+
+    /// <summary>People whose bodies come this near the camera fade, whichever way they are, in metres.</summary>
+    public float NearFadeRadius { get; set; } = 1f;
 
     /// <summary>People nearer than this along the view fade.</summary>
     public float FadeDepth { get; set; } = 1.2f;
@@ -67,7 +70,7 @@ public sealed class ClearViewCamera : Component
         var count = physics.RaycastAll(Transform.Position, Transform.Forward, hits, FadeDepth, CharacterMask);
         for (var i = 0; i < count; i++)
             CameraFade.Of(hits[i].Collider)?.Request();
-        count = physics.OverlapSphere(Transform.Position, Clearance, overlaps, CharacterMask);
+        count = physics.OverlapSphere(Transform.Position, NearFadeRadius, overlaps, CharacterMask);
         for (var i = 0; i < count; i++)
             CameraFade.Of(overlaps[i])?.Request();
     }

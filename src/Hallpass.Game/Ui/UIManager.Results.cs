@@ -40,6 +40,9 @@ public sealed partial class UIManager
 
     public void ShowFailCutScene()
     {
+        // The storyboard has no sound of its own: the caught sting opens it.
+        if (SoundManager.Live is { } sound)
+            sound.PlayAudioClip(SoundManager.Sound.Fail);
         SetScreenObject(cutSceneShowerRender, true, nameof(cutSceneShowerRender));
         PlayCutscene(failCutscene, nameof(failCutscene));
     }

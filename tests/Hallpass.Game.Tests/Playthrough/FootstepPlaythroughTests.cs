@@ -4,7 +4,7 @@ using Hallpass.Game.Ui;
 
 namespace Hallpass.Game.Tests.Playthrough;
 
-/// <summary>The player's steps are heard as the drawn feet land, and not while standing.</summary>
+/// <summary>The player's steps are heard as the drawn feet land, and not while standing; getting caught is heard too.</summary>
 [Collection("GameScene")]
 public sealed class FootstepPlaythroughTests
 {
@@ -40,5 +40,22 @@ public sealed class FootstepPlaythroughTests
         Count(120);
         play.World.Input.SetKey(Key.W, false);
         Assert.InRange(starts, 3, 10);
+    }
+
+    [Fact]
+    public void CaughtTheCaughtCutsceneOpensWithTheFailSting()
+    {
+        var play = GamePlaythrough.StartLevel(2);
+        var sounds = SoundManager.instance!;
+        var teacher = play.World.Find("PrincipleMissThompson")!.GetComponent<Hallpass.Game.Npc.Teacher.TeacherNPC>()!;
+        var corridor = new Vector3(30.5f, 0f, 20.5f);
+        play.StandAt(corridor + new Vector3(4f, 0f, 0f), 90f);
+        teacher.Transform.Position = corridor;
+        teacher.Transform.Rotation = Hallpass.Engine.Transform.LookRotation(Vector3.UnitX, Vector3.UnitY);
+
+        play.RunUntil(() => play.Ui.failCutscene!.ActiveSelf, 10f, "the catch");
+
+        Assert.Same(sounds.failSound, sounds.audioSource!.Clip);
+        Assert.True(sounds.audioSource.IsPlaying);
     }
 }
