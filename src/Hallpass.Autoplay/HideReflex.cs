@@ -26,6 +26,7 @@ public sealed class HideReflex
     private double clearSince = double.NaN;
     private double startedAt;
     private double tappedAt = double.NegativeInfinity;
+    private double nowhereNotedAt = double.NegativeInfinity;
     private string place = string.Empty;
     private HidePlaceSpecs? spot;
 
@@ -50,7 +51,10 @@ public sealed class HideReflex
             return false;
         if (Nearest(ctx, player.Position, teacher.Transform.Position) is not { } spot)
         {
-            ctx.Note($"{teacher.Name} at {Walker.Where(teacher.Transform.Position)} is coming and there is nowhere near to hide");
+            // Said once while she keeps coming, not every frame.
+            if (ctx.Now - nowhereNotedAt > 3.0)
+                ctx.Note($"{teacher.Name} at {Walker.Where(teacher.Transform.Position)} is coming and there is nowhere near to hide");
+            nowhereNotedAt = ctx.Now;
             return false;
         }
 

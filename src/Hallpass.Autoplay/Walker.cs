@@ -31,6 +31,7 @@ public sealed class Walker
     private double? closingSince;
     private bool resting;
     private Vector3 goal;
+    private Vector3 plannedFor;
     private float radius;
     private double replanAt = double.NegativeInfinity;
     private Vector3 windowStart;
@@ -65,8 +66,19 @@ public sealed class Walker
         doorPresses = 0;
     }
 
-    /// <summary>Moves the goal without starting over: a person walked up to keeps walking.</summary>
-    public void Retarget(Vector3 target) => goal = target;
+    /// <summary>
+    /// Moves the goal without starting over: a person walked up to keeps walking. Once they are half a metre
+    /// from where the path was planned to, the next frame plans afresh and a step straight on past the
+    /// mesh's end starts over.
+    /// </summary>
+    public void Retarget(Vector3 target)
+    {
+        goal = target;
+        if (BotView.FlatDistance(target, plannedFor) <= 0.5f)
+            return;
+        closingSince = null;
+        replanAt = double.NegativeInfinity;
+    }
 
     public StepStatus Tick(BotContext ctx)
     {
@@ -84,6 +96,7 @@ public sealed class Walker
             if (view.World.NavMesh is not { } mesh)
                 return StepStatus.Stuck("there is no navigation mesh to walk on");
             mesh.CalculatePath(position, goal, NavMesh.AllAreas, path);
+            plannedFor = goal;
             replanAt = now + ReplanSeconds;
             if (path.Status == NavMeshPathStatus.Invalid || path.CornerCount == 0)
                 return StepStatus.Stuck($"no path from {Where(position)} ({view.RoomOf(position)}) to {Where(goal)}");

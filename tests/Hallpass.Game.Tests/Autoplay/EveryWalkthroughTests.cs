@@ -16,7 +16,7 @@ public sealed class EveryWalkthroughTests
     private const int ReportLinesShown = 12;
     private const int LogLinesShown = 25;
 
-    private static readonly int[] Seeds = [1, 2, 5];
+    private static readonly int[] Seeds = [1, 2, 3];
 
     public static TheoryData<string, int> Runs()
     {

@@ -66,6 +66,20 @@ public sealed class ExhibitorTests
         Assert.NotNull(npc.Wandering!.currentWaypoint);
     }
 
+    [Fact]
+    public void ASpotOffTheWalksEndsTheWalkAtTheNearestFloor()
+    {
+        using var f = new ScienceFairFixture(Points);
+        var npc = f.AddExhibitor(Vector3.Zero, Vector3.Zero);
+        f.Steps(1);
+
+        // The fixture's floor ends at z = 20: the spot is ten metres past it.
+        GameEvents.RaiseComeToThePoint(new Vector3(0f, 0f, 30f));
+
+        Assert.True(f.StepUntil(npc, npc.Scouting!, 600) > 0, $"still walking at {npc.Transform.Position}");
+        Assert.True(npc.Transform.Position.Z > 15f);
+    }
+
     public enum Walk
     {
         BackToBooth,

@@ -27,7 +27,7 @@ public sealed class SpotScProjState : IStdState
 
     public void Tick()
     {
-        if (Vector3.Distance(npc.Transform.Position, npc.spotPoint) >= ReachDistance)
+        if (Vector3.Distance(npc.Transform.Position, npc.spotPoint) >= ReachDistance && !npc.IsAsNearAsItGets)
             npc.MoveToSpot();
         else
             npc.currentState = StdScProjState.Scouting;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Engine.Mathematics;
+using Hallpass.Engine.Navigation;
 using Hallpass.Engine.Routines;
 using Hallpass.Game.Npc.StateMachine;
 using Hallpass.Game.Npc.Waypoints;
@@ -94,6 +95,13 @@ public sealed class StdScProj : ScienceFairNpc
 
     public override void SwitchRandom() =>
         currentState = World.Random.Value() < data.WanderToScoutChance ? StdScProjState.Scouting : StdScProjState.BackToBooth;
+
+    /// <summary>
+    /// The walk to the spot is as near as the floor goes: the spot stands off the walks (a machine on a
+    /// table) farther than the reach, and walking on would keep the exhibitor there for good.
+    /// </summary>
+    public bool IsAsNearAsItGets =>
+        agent is { Enabled: true, HasPath: true } a && a.PathStatus == NavMeshPathStatus.Partial && a.RemainingDistance < 0.3f;
 
     public void MoveToSpot()
     {
