@@ -54,6 +54,7 @@ public abstract class ScienceFairNpc : Component, IStumbleTarget
         switchRandom = SwitchRandom;
         endStumble = () =>
         {
+            StumbleOver = true;
             if (currentState == StdScProjState.Stumble)
                 currentState = StdScProjState.Wandering;
         };
@@ -128,8 +129,12 @@ public abstract class ScienceFairNpc : Component, IStumbleTarget
 
     public void StopTurning() => turning.Stop();
 
+    /// <summary>True once the last stumble has played out; a request that came during it may then be honoured.</summary>
+    public bool StumbleOver { get; private set; } = true;
+
     public void StartStumbling()
     {
+        StumbleOver = false;
         NpcStumble.PlaySound(audioSource, isFemale);
         Invoke(endStumble, StumbleTime);
     }

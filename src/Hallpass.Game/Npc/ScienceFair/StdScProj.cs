@@ -75,6 +75,9 @@ public sealed class StdScProj : ScienceFairNpc
         machine.AddTransition(booth, spot, () => currentState == StdScProjState.ComeToAPoint);
         machine.AddTransition(spot, scout, () => currentState == StdScProjState.Scouting);
         machine.AddTransition(stumble, wander, () => currentState == StdScProjState.Wandering);
+        // A call that came mid-stumble is answered once the stumble ends; without this edge the exhibitor
+        // stood stumbling for good and the fair's lure could never draw him away.
+        machine.AddTransition(stumble, spot, () => currentState == StdScProjState.ComeToAPoint && StumbleOver);
 
         // The saved request decides the first tick: DoingProject works where placed, BackToBooth walks first.
         machine.SetState(booth);
