@@ -58,7 +58,7 @@ internal static class PlayRun
 
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"play (level 2, walking): {frames} frames, {total} bytes allocated ({(double)total / frames:0.00} per frame, {allocating} frames allocating), median frame {times[frames / 2]:0.00} ms"));
+            $"play (level 2, walking): {frames} frames, {total} bytes allocated ({(double)total / frames:0.00} per frame, {allocating} frames allocating; target 0) {(total == 0 ? "OK" : "OVER")}, median frame {times[frames / 2]:0.00} ms"));
         return 0;
     }
 

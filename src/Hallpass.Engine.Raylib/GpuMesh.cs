@@ -1,3 +1,4 @@
+using Hallpass.Engine.Rendering;
 using Rl = Raylib_cs;
 
 namespace Hallpass.Engine.Raylib;
@@ -5,11 +6,15 @@ namespace Hallpass.Engine.Raylib;
 /// <summary>A mesh as uploaded: one or more Raylib meshes (16-bit indices cap each at 65k vertices).</summary>
 internal sealed class GpuMesh
 {
-    public GpuMesh(Rl.Mesh[] chunks, int version)
+    public GpuMesh(Rl.Mesh[] chunks, int version, Mesh? source = null)
     {
         Chunks = chunks;
         Version = version;
+        Source = source is null ? null : new WeakReference<Mesh>(source);
     }
+
+    /// <summary>The engine mesh it was made from, held weakly: once that is gone, so may this be.</summary>
+    public WeakReference<Mesh>? Source { get; }
 
     public Rl.Mesh[] Chunks { get; }
 

@@ -5,8 +5,10 @@ using Rl = Raylib_cs;
 namespace Hallpass.Engine.Raylib;
 
 /// <summary>
-/// Engine meshes on the GPU, keyed by mesh id: uploaded on first draw, uploaded again when the mesh's
-/// version moves, and let go once they have not been drawn for a while.
+/// Engine meshes on the GPU, keyed by mesh id: uploaded on first draw (or ahead of it), uploaded again
+/// when the mesh's version moves, and let go once they have not been drawn for a while and their engine
+/// mesh is gone (a scene unloaded). A mesh only out of sight or switched off stays: uploading it again
+/// when the player turns round or a brush comes out would allocate mid-play.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
@@ -16,7 +18,7 @@ internal sealed class GpuMeshCache : IDisposable
     private const int EvictAfterFrames = 600;
 
     private readonly Dictionary<int, GpuMesh> meshes = new();
-    private readonly List<int> evict = new();
+    private readonly List<int> evict = new(64);
 
     public int Count => meshes.Count;
 
@@ -25,7 +27,7 @@ internal sealed class GpuMeshCache : IDisposable
         if (!meshes.TryGetValue(mesh.Id, out var gpu) || gpu.Version != mesh.Version)
         {
             gpu?.Unload();
-            gpu = new GpuMesh(Upload(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Indices, mesh.IsDynamic, mesh.UVs), mesh.Version);
+            gpu = new GpuMesh(Upload(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Indices, mesh.IsDynamic, mesh.UVs), mesh.Version, mesh);
             meshes[mesh.Id] = gpu;
         }
 
@@ -40,13 +42,13 @@ internal sealed class GpuMeshCache : IDisposable
         return gpu.Outline;
     }
 
-    /// <summary>Frees what has not been drawn for a while; cheap enough to call every few hundred frames.</summary>
+    /// <summary>Frees what has not been drawn for a while and whose mesh is gone; cheap enough to call every few hundred frames.</summary>
     public void Sweep(long frame)
     {
         evict.Clear();
         foreach (var (id, gpu) in meshes)
         {
-            if (frame - gpu.LastUsedFrame > EvictAfterFrames)
+            if (frame - gpu.LastUsedFrame > EvictAfterFrames && !(gpu.Source?.TryGetTarget(out _) ?? false))
                 evict.Add(id);
         }
 

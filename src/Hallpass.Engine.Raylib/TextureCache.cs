@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Hallpass.Engine.Rendering;
 using Rl = Raylib_cs;
 
@@ -5,21 +7,24 @@ namespace Hallpass.Engine.Raylib;
 
 /// <summary>
 /// Engine textures on the GPU by id, kept like meshes: uploaded on first draw, a new version re-sends the
-/// pixels into the same texture, and one not drawn for a while is let go (the engine texture keeps its
-/// pixels, so a later draw uploads it again).
+/// pixels into the same texture, and one not drawn for a while is let go once its engine texture is gone
+/// (a scene unloaded). One only out of sight stays: uploading it again mid-play would allocate.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
 
-    private readonly Dictionary<int, Entry> textures = new();
-    private readonly List<int> evict = new();
+    // Entries are structs holding a weak handle, and the table is sized up front: a texture first shown
+    // mid-play (a HUD icon) uploads without a managed allocation.
+    private readonly Dictionary<int, Entry> textures = new(256);
+    private readonly List<int> evict = new(64);
 
     public int Count => textures.Count;
 
     public Rl.Texture2D Get(Texture texture, long frame)
     {
-        if (textures.TryGetValue(texture.Id, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(textures, texture.Id);
+        if (!Unsafe.IsNullRef(ref entry))
         {
             if (entry.Version != texture.Version)
             {
@@ -61,23 +66,31 @@ internal sealed unsafe class TextureCache : IDisposable
             Rl.Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
         }
 
-        textures[texture.Id] = new Entry(gpu, texture.Version) { LastUsedFrame = frame };
+        textures[texture.Id] = new Entry
+        {
+            Gpu = gpu,
+            Version = texture.Version,
+            Source = GCHandle.Alloc(texture, GCHandleType.Weak),
+            LastUsedFrame = frame,
+        };
         return gpu;
     }
 
-    /// <summary>Frees what has not been drawn for a while; cheap enough to call every few hundred frames.</summary>
+    /// <summary>Frees what has not been drawn for a while and whose texture is gone; cheap enough to call every few hundred frames.</summary>
     public void Sweep(long frame)
     {
         evict.Clear();
         foreach (var (id, entry) in textures)
         {
-            if (frame - entry.LastUsedFrame > EvictAfterFrames)
+            if (frame - entry.LastUsedFrame > EvictAfterFrames && entry.Source.Target is null)
                 evict.Add(id);
         }
 
         foreach (var id in evict)
         {
-            Rl.Raylib.UnloadTexture(textures[id].Gpu);
+            var entry = textures[id];
+            Rl.Raylib.UnloadTexture(entry.Gpu);
+            entry.Source.Free();
             textures.Remove(id);
         }
     }
@@ -85,16 +98,21 @@ internal sealed unsafe class TextureCache : IDisposable
     public void Dispose()
     {
         foreach (var e in textures.Values)
+        {
             Rl.Raylib.UnloadTexture(e.Gpu);
+            e.Source.Free();
+        }
+
         textures.Clear();
     }
 
-    private sealed class Entry(Rl.Texture2D gpu, int version)
+    private struct Entry
     {
-        public Rl.Texture2D Gpu { get; } = gpu;
+        public Rl.Texture2D Gpu;
+        public int Version;
 
-        public int Version { get; set; } = version;
-
-        public long LastUsedFrame { get; set; }
+        /// <summary>The engine texture, held weakly: once it is gone, so may the upload be.</summary>
+        public GCHandle Source;
+        public long LastUsedFrame;
     }
 }

@@ -39,6 +39,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private float lastEmission = float.NaN;
     private int viewportLoc;
     private int outlineWidthLoc;
+    private int preparedRenderers = -1;
 
     public int DrawnRenderers { get; private set; }
 
@@ -68,7 +69,7 @@ internal sealed unsafe class WorldPass : IDisposable
         outlineMaterial.Shader = outline;
     }
 
-    /// <summary>Uploads happen lazily here; the pass allocates nothing once every mesh is on the GPU.</summary>
+    /// <summary>Uploads happen here; the pass allocates nothing once every mesh is on the GPU.</summary>
     public void Draw(World world, Vector2 windowSize, long frame)
     {
         var registry = world.RenderRegistry;
@@ -77,6 +78,8 @@ internal sealed unsafe class WorldPass : IDisposable
         CulledRenderers = 0;
         if (camera is null)
             return;
+        if (registry.Renderers.Count != preparedRenderers)
+            Prepare(registry.Renderers, frame);
 
         var rect = camera.Rect;
         var viewport = new Vector4(rect.X * windowSize.X, rect.Y * windowSize.Y, rect.Width * windowSize.X, rect.Height * windowSize.Y);
@@ -163,6 +166,24 @@ internal sealed unsafe class WorldPass : IDisposable
         DrawnRenderers++;
         if (r.Outline)
             outlined.Add(r);
+    }
+
+    /// <summary>
+    /// Every live renderer's mesh and texture go up when the set of renderers changes (a scene load, things
+    /// switched on), not on the frame the camera first turns to them: an upload allocates and stalls.
+    /// </summary>
+    private void Prepare(IReadOnlyList<MeshRenderer> renderers, long frame)
+    {
+        preparedRenderers = renderers.Count;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { VertexCount: > 0 } mesh)
+                continue;
+            meshes.Get(mesh, frame);
+            if (r.Texture is not null)
+                textures.Get(r.Texture, frame);
+        }
     }
 
     /// <summary>A frame with the world hidden: nothing drawn, nothing culled.</summary>

@@ -5,7 +5,8 @@ namespace Hallpass.Engine;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, with the world values derived on
-/// demand. Children keep their order, which is the order of depth-first lookups.
+/// demand and kept until this transform or one above it changes. Children keep their order, which is
+/// the order of depth-first lookups.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -13,6 +14,14 @@ public sealed class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+
+    // The world pose as last derived. A stale transform's whole subtree is stale too, so marking stops at
+    // the first one already marked; people's limbs, volumes and cameras read their world pose many times a
+    // frame, and deriving it each time walked the chain of parents again for every read.
+    private Vector3 worldPosition;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 lossyScale = Vector3.One;
+    private bool worldStale = true;
 
     public Transform? Parent { get; private set; }
 
@@ -23,36 +32,62 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            MarkStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            MarkStale();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => EulerAngles.FromQuaternion(localRotation);
-        set => localRotation = EulerAngles.ToQuaternion(value);
+        set
+        {
+            localRotation = EulerAngles.ToQuaternion(value);
+            MarkStale();
+        }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            Derive();
+            return worldPosition;
+        }
+
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        get
+        {
+            Derive();
+            return worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -63,7 +98,14 @@ public sealed class Transform : Component
     }
 
     /// <summary>The world scale as the product of the scales up the chain (rotation ignored).</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Derive();
+            return lossyScale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -101,6 +143,37 @@ public sealed class Transform : Component
     public void Rotate(Vector3 localEulerDegrees) =>
         LocalRotation = localRotation * EulerAngles.ToQuaternion(localEulerDegrees);
 
+    /// <summary>The world pose from the parent's, by the same sums as reading it up the chain each time.</summary>
+    private void Derive()
+    {
+        if (!worldStale)
+            return;
+        if (Parent is null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            Parent.Derive();
+            worldPosition = Parent.worldPosition + Vector3.Transform(localPosition * Parent.lossyScale, Parent.worldRotation);
+            worldRotation = Parent.worldRotation * localRotation;
+            lossyScale = Parent.lossyScale * localScale;
+        }
+
+        worldStale = false;
+    }
+
+    private void MarkStale()
+    {
+        if (worldStale)
+            return;
+        worldStale = true;
+        for (var i = 0; i < children.Count; i++)
+            children[i].MarkStale();
+    }
+
     public void LookAt(Vector3 worldPoint)
     {
         var direction = worldPoint - Position;
@@ -132,13 +205,14 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        MarkStale();
 
         if (worldPositionStays)
         {
             Position = position;
             Rotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
 
         GameObject.World.OnParentChanged(GameObject);

@@ -128,7 +128,15 @@ public sealed class NavMesh
         }
 
         lefts[chainLength] = rights[chainLength] = end;
-        Funnel.StringPull(lefts.AsSpan(0, chainLength + 1), rights.AsSpan(0, chainLength + 1), origin.Y, path);
+
+        // A start on a portal (an agent kept to a polygon's edge) has already passed it: left in, the funnel
+        // read the start as level with that portal and turned at its far end, so a walker re-planning every
+        // frame was sent back to the same corner and never got past it.
+        var first = 0;
+        while (first + 1 < chainLength && OnSegment(start, lefts[first + 1], rights[first + 1]))
+            first++;
+        lefts[first] = rights[first] = start;
+        Funnel.StringPull(lefts.AsSpan(first, chainLength + 1 - first), rights.AsSpan(first, chainLength + 1 - first), origin.Y, path);
         return path.Status = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
     }
 
@@ -196,6 +204,14 @@ public sealed class NavMesh
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static bool OnSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        const float tolerance = 1e-3f;
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-12f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.DistanceSquared(p, a + (ab * t)) <= tolerance * tolerance;
+    }
 
     /// <summary>
     /// Finds the links along one edge of a rectangle: walks the row or column of cells just outside it and

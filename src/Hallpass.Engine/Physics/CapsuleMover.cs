@@ -21,7 +21,7 @@ internal sealed class CapsuleMover
     private const float MinHorizontal = 0.3f;
 
     private readonly PhysicsWorld physics;
-    private readonly List<Collider> candidates = new();
+    private readonly List<Collider> candidates = new(128);
     private WorldShape[] shapes = new WorldShape[16];
     private int shapeCount;
 

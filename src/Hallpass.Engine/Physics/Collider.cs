@@ -89,21 +89,11 @@ public abstract class Collider : Component
 
     protected sealed override void OnDisable() => World.Physics.Unregister(this);
 
-    // The same composition as Transform's Position, Rotation and LossyScale, in one walk.
+    // Transform keeps its world pose between changes; reading it is the same composition as walking up.
     private static void WorldPose(Transform t, out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
-        var parent = t.Parent;
-        if (parent is null)
-        {
-            position = t.LocalPosition;
-            rotation = t.LocalRotation;
-            scale = t.LocalScale;
-            return;
-        }
-
-        WorldPose(parent, out var parentPosition, out var parentRotation, out var parentScale);
-        position = parentPosition + Vector3.Transform(t.LocalPosition * parentScale, parentRotation);
-        rotation = parentRotation * t.LocalRotation;
-        scale = parentScale * t.LocalScale;
+        position = t.Position;
+        rotation = t.Rotation;
+        scale = t.LossyScale;
     }
 }

@@ -14,7 +14,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> live = new();
     private readonly List<Collider> statics = new();
     private readonly List<Collider> dynamics = new();
-    private readonly List<Collider> scratch = new();
+    // Sized up front: a query that meets more statics than any before would grow it mid-play.
+    private readonly List<Collider> scratch = new(128);
     private readonly int[] layerMatrix = new int[32];
     private readonly StaticTree tree = new();
     private readonly TriggerPairs triggers;

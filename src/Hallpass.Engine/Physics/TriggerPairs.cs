@@ -12,13 +12,17 @@ namespace Hallpass.Engine.Physics;
 internal sealed class TriggerPairs
 {
     private readonly PhysicsWorld physics;
-    private readonly HashSet<long> previousKeys = new();
-    private readonly HashSet<long> currentKeys = new();
-    private readonly List<TriggerPair> found = new();
-    private readonly List<TriggerPair> exits = new();
-    private readonly List<TriggerPair> enters = new();
-    private List<TriggerPair> pairs = new();
-    private List<TriggerPair> nextPairs = new();
+    // Sized for the school's busiest scene, so the lists do not grow in the middle of play.
+    private const int PreparedPairs = 256;
+
+    private readonly List<long> frozenKeys = new(PreparedPairs / 4);
+    private HashSet<long> previousKeys = new(PreparedPairs);
+    private HashSet<long> currentKeys = new(PreparedPairs);
+    private readonly List<TriggerPair> found = new(PreparedPairs);
+    private readonly List<TriggerPair> exits = new(PreparedPairs / 4);
+    private readonly List<TriggerPair> enters = new(PreparedPairs / 4);
+    private List<TriggerPair> pairs = new(PreparedPairs);
+    private List<TriggerPair> nextPairs = new(PreparedPairs);
     private SweepEntry[] entries = new SweepEntry[64];
     private int[] activeTriggers = new int[64];
     private int[] activeSolids = new int[64];
@@ -34,13 +38,23 @@ internal sealed class TriggerPairs
         nextPairs.Clear();
         exits.Clear();
         enters.Clear();
+        frozenKeys.Clear();
         for (var i = 0; i < pairs.Count; i++)
         {
             var pair = pairs[i];
-            if (pair.IsFrozen || currentKeys.Contains(pair.Key))
+            if (pair.IsFrozen)
+            {
                 nextPairs.Add(pair);
+                frozenKeys.Add(pair.Key);
+            }
+            else if (currentKeys.Contains(pair.Key))
+            {
+                nextPairs.Add(pair);
+            }
             else if (!pair.A.IsDestroyed || !pair.B.IsDestroyed)
+            {
                 exits.Add(pair);
+            }
         }
 
         for (var i = 0; i < found.Count; i++)
@@ -53,10 +67,12 @@ internal sealed class TriggerPairs
             }
         }
 
+        // The pairs kept are this frame's overlaps and the frozen ones: the key sets swap rather than
+        // rebuilding one from the other, since most pairs last from frame to frame.
         (pairs, nextPairs) = (nextPairs, pairs);
-        previousKeys.Clear();
-        for (var i = 0; i < pairs.Count; i++)
-            previousKeys.Add(pairs[i].Key);
+        (previousKeys, currentKeys) = (currentKeys, previousKeys);
+        for (var i = 0; i < frozenKeys.Count; i++)
+            previousKeys.Add(frozenKeys[i]);
 
         // Callbacks run last, so whatever they switch or move is seen by the next frame's step.
         for (var i = 0; i < exits.Count; i++)

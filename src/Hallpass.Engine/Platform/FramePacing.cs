@@ -20,6 +20,8 @@ public sealed class FramePacing
     private double lastBusyTime = double.NegativeInfinity;
     private double lastDrawTime = double.NegativeInfinity;
     private bool wasIdleScreen;
+    private bool wasVisible = true;
+    private bool wasFocused = true;
 
     /// <summary>The player's cap on frames per second; 0 follows the display's refresh.</summary>
     public int FrameCap { get; set; }
@@ -30,8 +32,12 @@ public sealed class FramePacing
     /// <summary>Steps per second on a waiting screen with nothing going on: how soon it notices input.</summary>
     public int IdleFrameRate { get; set; } = 30;
 
-    /// <summary>Seconds between redraws of a quiet waiting screen.</summary>
-    public double IdleRedrawSeconds { get; set; } = 1.0;
+    /// <summary>
+    /// Seconds between redraws of a quiet waiting screen: only a safety net, since input, focus and the
+    /// window being shown again all redraw at once. On a software renderer each redraw of a menu costs a
+    /// tenth of a second of CPU spread over its threads.
+    /// </summary>
+    public double IdleRedrawSeconds { get; set; } = 4.0;
 
     /// <summary>Frames per second while the window is visible but has no focus.</summary>
     public int UnfocusedFrameRate { get; set; } = 30;
@@ -62,10 +68,13 @@ public sealed class FramePacing
     /// <summary>The same plan from its inputs: whether the frame was busy and whether a waiting screen is up.</summary>
     public int PlanNext(bool busy, bool idleScreen, int refreshRate, bool visible, bool focused, double realTime)
     {
-        // A waiting screen that has just come up is itself a change worth drawing at full rate.
-        if (busy || (idleScreen && !wasIdleScreen))
+        // A waiting screen that has just come up is itself a change worth drawing at full rate, and so is
+        // the window coming back into view or focus: what it shows may have been drawn over meanwhile.
+        if (busy || (idleScreen && !wasIdleScreen) || visible != wasVisible || focused != wasFocused)
             lastBusyTime = realTime;
         wasIdleScreen = idleScreen;
+        wasVisible = visible;
+        wasFocused = focused;
         var full = FrameCap is >= 1 and <= 1000 ? FrameCap : refreshRate is >= 24 and <= 1000 ? refreshRate : FallbackRefreshRate;
         int rate;
         bool draw;

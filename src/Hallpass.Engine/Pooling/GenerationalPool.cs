@@ -9,12 +9,27 @@ internal sealed class GenerationalPool<T>
     where T : PooledEntry
 {
     private readonly Func<int, T> create;
-    private readonly List<T> slots = new();
-    private readonly Stack<int> freeSlots = new();
-    private readonly List<int> running = new();
+    private readonly List<T> slots;
+    private readonly Stack<int> freeSlots;
+    private readonly List<int> running;
     private bool needsCompaction;
 
-    public GenerationalPool(Func<int, T> create) => this.create = create;
+    /// <summary>
+    /// <paramref name="prepared"/> entries are made now, so a level with that many at once at its busiest
+    /// never grows the pool (or its lists) during play.
+    /// </summary>
+    public GenerationalPool(Func<int, T> create, int prepared = 64)
+    {
+        this.create = create;
+        slots = new List<T>(prepared);
+        freeSlots = new Stack<int>(prepared);
+        running = new List<int>(prepared);
+        for (var i = 0; i < prepared; i++)
+            slots.Add(create(i));
+        // Lowest slot first, as if they had been made one by one.
+        for (var i = prepared - 1; i >= 0; i--)
+            freeSlots.Push(i);
+    }
 
     /// <summary>Entries started and not yet compacted away, dead ones included.</summary>
     public int RunningCount => running.Count;

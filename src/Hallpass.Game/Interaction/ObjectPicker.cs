@@ -182,14 +182,31 @@ public sealed class ObjectPicker : Component
 
     /// <summary>
     /// E, or the pad's A, with no interaction button up acts on what the aim point rests on, as a click there
-    /// does: a pad has no pointer to take the key behind a locker door or open a cabinet with.
+    /// does: a pad has no pointer to take the key behind a locker door or open a cabinet with. Nothing marks
+    /// the aim point, so a few points round it are tried too and a small thing such as a key need not sit
+    /// exactly under it.
     /// </summary>
     private void InteractAtAim()
     {
         if (interactionButtonBound || !World.Input.GetActionDown(ContextAction.Interact) || !Exists(mainCamera))
             return;
-        ActAtScreenPoint(mainCamera, AimPoint(mainCamera));
+        var aim = AimPoint(mainCamera);
+        var scale = mainCamera.ScreenSize.Y / 720f;
+        foreach (var offset in AimAssistOffsets)
+        {
+            if (TryTargetAt(mainCamera, aim + offset * scale, out var target))
+            {
+                ActOn(target);
+                return;
+            }
+        }
     }
+
+    /// <summary>Tried in order round the aim point, in pixels of a 720-pixel-high screen.</summary>
+    private static readonly Vector2[] AimAssistOffsets =
+    [
+        Vector2.Zero, new(-40f, 0f), new(40f, 0f), new(0f, -40f), new(0f, 40f), new(-80f, 0f), new(80f, 0f),
+    ];
 
     private bool InteractionButtonBound()
     {
@@ -208,15 +225,25 @@ public sealed class ObjectPicker : Component
 
     private void ActAtScreenPoint(Camera camera, Vector2 position)
     {
-        var ray = camera.ScreenPointToRay(position);
-        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, rayDistance, rayLayer))
-            return;
-        var target = hit.GameObject;
-        // Reach is measured to the object itself, not to the point the ray touched.
-        if (Vector3.Distance(camera.Transform.Position, target.Transform.Position) > interactionDistance)
-            return;
-        ActOn(target);
+        if (TryTargetAt(camera, position, out var target))
+            ActOn(target);
     }
+
+    /// <summary>Something that can be acted on under <paramref name="position"/>, within reach.</summary>
+    private bool TryTargetAt(Camera camera, Vector2 position, out GameObject target)
+    {
+        target = null!;
+        var ray = camera.ScreenPointToRay(position);
+        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, rayDistance, rayLayer) || !IsActionable(hit.GameObject))
+            return false;
+        target = hit.GameObject;
+        // Reach is measured to the object itself, not to the point the ray touched.
+        return Vector3.Distance(camera.Transform.Position, target.Transform.Position) <= interactionDistance;
+    }
+
+    private static bool IsActionable(GameObject target) =>
+        target.CompareTag(InteractionTags.Interactable) || target.CompareTag(InteractionTags.Placer) || target.CompareTag(InteractionTags.Item)
+        || target.CompareTag(InteractionTags.Inspection) || target.CompareTag(InteractionTags.Drawer) || target.CompareTag(InteractionTags.Cabinet);
 
     private static void ActOn(GameObject target)
     {

@@ -24,7 +24,7 @@ public class FramePacingTests
     [Fact]
     public void AWaitingScreenDropsToTheIdleRateOnceQuietAndRedrawsOnlyNowAndThen()
     {
-        var pacing = new FramePacing();
+        var pacing = new FramePacing { IdleRedrawSeconds = 1.0 };
         var journal = new List<string>();
         void Frame(double time, bool busy = false) =>
             journal.Add($"{time:0.0}:{pacing.PlanNext(busy, idleScreen: true, 60, true, true, time)}/{(pacing.DrawNextFrame ? "draw" : "keep")}");
@@ -42,6 +42,31 @@ public class FramePacingTests
         Assert.Equal(
             ["0.0:60/draw", "0.4:60/draw", "0.6:30/keep", "0.7:30/keep", "1.5:30/draw", "1.7:30/keep", "1.8:60/draw", "2.2:60/draw", "2.4:30/keep"],
             journal);
+    }
+
+    // Coming back into focus or into view wakes a quiet menu for the usual half second, drawn at once.
+    [Theory]
+    [InlineData(true, false, "0.6:30/keep 0.7:30/draw 0.8:60/draw 1.2:60/draw 1.4:30/keep")]
+    [InlineData(false, true, "0.6:30/keep 0.7:5/keep 0.8:60/draw 1.2:60/draw 1.4:30/keep")]
+    public void FocusOrTheWindowComingBackRedrawsAQuietScreenAtOnce(bool visibleThrough, bool focusedThrough, string expected)
+    {
+        var pacing = new FramePacing();
+        var journal = new List<string>();
+        void Frame(double time, bool visible = true, bool focused = true)
+        {
+            var rate = pacing.PlanNext(busy: false, idleScreen: true, 60, visible, focused, time);
+            if (time >= 0.6)
+                journal.Add($"{time:0.0}:{rate}/{(pacing.DrawNextFrame ? "draw" : "keep")}");
+        }
+
+        Frame(0.0);
+        Frame(0.6);                                                    // idle, nothing new to draw
+        Frame(0.7, visible: visibleThrough, focused: focusedThrough);  // focus lost, or the window hidden
+        Frame(0.8);                                                    // and back
+        Frame(1.2);
+        Frame(1.4);
+
+        Assert.Equal(expected, string.Join(' ', journal));
     }
 
     [Fact]

@@ -238,7 +238,7 @@ public sealed class ExhibitorTests
     }
 
     [Fact]
-    public void AnEventDuringAStumbleLeavesTheExhibitorStumblingForGood()
+    public void AnEventDuringAStumbleIsAnsweredOnceTheStumbleEnds()
     {
         using var f = new ScienceFairFixture(Points);
         var npc = f.AddExhibitor(Vector3.Zero, Vector3.Zero);
@@ -250,8 +250,9 @@ public sealed class ExhibitorTests
         Assert.Same(npc.Stumbling, npc.stateMachine!.CurrentState);
 
         GameEvents.RaiseComeToThePoint(new Vector3(0f, 0f, 9f));
-        f.Steps(40);
+        f.Steps(2);
         Assert.Same(npc.Stumbling, npc.stateMachine.CurrentState);
+        Assert.True(f.StepUntil(npc, npc.Spot!, 30) > 0, "still stumbling after the stumble's time");
     }
 
     [Fact]

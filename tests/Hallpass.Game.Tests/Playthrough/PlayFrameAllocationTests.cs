@@ -21,17 +21,20 @@ public sealed class PlayFrameAllocationTests
         Walk(play, 0, 1200);
         var frames = 3000;
         var allocating = 0;
+        long bytes = 0;
         for (var f = 1200; f < 1200 + frames; f++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             Walk(play, f, 1);
-            if (GC.GetAllocatedBytesForCurrentThread() != before)
-                allocating++;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += allocated;
+            allocating += allocated > 0 ? 1 : 0;
         }
 
-        // Only the odd event may allocate (a teacher opening a door or starting a look round, the player
-        // walking into a door's volume); a frame-by-frame cost would show on every frame.
-        Assert.InRange(allocating, 0, frames / 100);
+        // Not even the odd event allocates: people opening doors, looking round and coming back to their
+        // desks, and the player walking into door volumes, all run on routines and listeners made at load.
+        // A frame-by-frame cost (the door button's shrink started anew) would show on every frame.
+        Assert.True(bytes == 0, $"{bytes} bytes allocated on {allocating} of {frames} frames");
     }
 
     /// <summary>Forward, forward-right, sprinting, forward-left, back: a new leg every two seconds.</summary>

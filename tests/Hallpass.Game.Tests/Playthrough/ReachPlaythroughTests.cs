@@ -22,6 +22,7 @@ public sealed class ReachPlaythroughTests
         { "door.library", 18f, 20.5f, 0f },
         { "door.classroom1", 54f, 21.2f, 180f },
         { "door.gym", 36f, 29.5f, 0f },
+        { "door.gym", 36.3f, 35f, 180f },
         { "door.main", 36.5f, 13f, 180f },
         { "door.staffRoom", 56f, 20.5f, 0f },
     };

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
@@ -27,9 +26,6 @@ public sealed class DoorOpener : SwingingDoor
 
     public static readonly Vector3 LockedShakeStrength = new(0.05f, 0f, 0f);
 
-    private static readonly WaitForSeconds AutoCloseWait = new(AutoCloseSeconds);
-    private static readonly WaitForSeconds AiCloseWait = new(AiCloseSeconds);
-
     public bool isOpen;
     public bool isDoorLocked;
 
@@ -47,14 +43,25 @@ public sealed class DoorOpener : SwingingDoor
     /// <summary>The pending automatic close; not cleared when it has run.</summary>
     public RoutineHandle autoCloseCoroutine = RoutineHandle.None;
 
-    // Cached so a press allocates nothing but the routine it starts.
-    private Action? swungOpen;
-    private Action? swungClosed;
-    private Action? swingEnded;
+    // Made once: people open doors all through a level, and a press or a walk-through must allocate nothing.
+    private readonly Action swungOpen;
+    private readonly Action swungClosed;
+    private readonly Action swingEnded;
+    private readonly Action autoClose;
+    private readonly Action closeAfterAi;
 
     // Where a rattle started, so a press during a rattle does not make the door creep.
     private TweenHandle shake;
     private Vector3 shakeRest;
+
+    public DoorOpener()
+    {
+        swungOpen = () => ColliderStatus(true);
+        swungClosed = () => ColliderStatus(false);
+        swingEnded = SolidAgain;
+        autoClose = AutoCloseDoor;
+        closeAfterAi = CloseAfterAi;
+    }
 
     /// <summary>The player's toggle, bound to the door button.</summary>
     public void OpenDoor()
@@ -76,7 +83,7 @@ public sealed class DoorOpener : SwingingDoor
         SetSolid(false);
         if (isOpen)
         {
-            Swing(closeDoorRotY, swungClosed ??= () => ColliderStatus(false));
+            Swing(closeDoorRotY, swungClosed);
             isOpen = false;
             if (!autoCloseCoroutine.IsNone && !isLocker)
             {
@@ -87,13 +94,13 @@ public sealed class DoorOpener : SwingingDoor
             return;
         }
 
-        Swing(openDoorRotY, swungOpen ??= () => ColliderStatus(true));
+        Swing(openDoorRotY, swungOpen);
         isOpen = true;
         if (isLocker)
             return;
         if (!autoCloseCoroutine.IsNone)
             StopCoroutine(autoCloseCoroutine);
-        autoCloseCoroutine = StartCoroutine(AutoCloseDoor());
+        autoCloseCoroutine = Invoke(autoClose, AutoCloseSeconds);
     }
 
     /// <summary>An NPC walks through: open, and shut again 2 s later whatever happened meanwhile. Silent.</summary>
@@ -102,16 +109,16 @@ public sealed class DoorOpener : SwingingDoor
         if (isOpen)
             return;
         SetSolid(false);
-        Swing(openDoorRotY, swingEnded ??= SolidAgain);
+        Swing(openDoorRotY, swingEnded);
         isOpen = true;
-        StartCoroutine(CloseAfterAi());
+        Invoke(closeAfterAi, AiCloseSeconds);
     }
 
     /// <summary>A silent toggle for designer-bound events.</summary>
     public void OpenDoorAIWithoutSound()
     {
         SetSolid(false);
-        Swing(isOpen ? closeDoorRotY : openDoorRotY, swingEnded ??= SolidAgain);
+        Swing(isOpen ? closeDoorRotY : openDoorRotY, swingEnded);
         isOpen = !isOpen;
     }
 
@@ -138,20 +145,18 @@ public sealed class DoorOpener : SwingingDoor
         pickableItemBoxCollider.Enabled = status;
     }
 
-    private IEnumerator AutoCloseDoor()
+    private void AutoCloseDoor()
     {
-        yield return AutoCloseWait;
         if (!isOpen)
-            yield break;
+            return;
         SetSolid(false);
-        Swing(closeDoorRotY, swungClosed ??= () => ColliderStatus(false));
+        Swing(closeDoorRotY, swungClosed);
         isOpen = false;
     }
 
-    private IEnumerator CloseAfterAi()
+    private void CloseAfterAi()
     {
-        yield return AiCloseWait;
-        Swing(closeDoorRotY, swingEnded ??= SolidAgain);
+        Swing(closeDoorRotY, swingEnded);
         isOpen = false;
     }
 

@@ -22,7 +22,10 @@ public sealed class DoorTriggerChecker : Component
     /// <summary>Looked up on the parent each time the player walks in.</summary>
     public DoorOpener? currentDoor;
 
-    private Action? openCurrentDoor;
+    // Made once: the button is bound again each time the player walks up to the door.
+    private readonly Action openCurrentDoor;
+
+    public DoorTriggerChecker() => openCurrentDoor = OpenCurrentDoor;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -60,7 +63,7 @@ public sealed class DoorTriggerChecker : Component
         var clickable = button is not null && button.Transform.ChildCount > 0 ? button.Transform.GetChild(0).GameObject.GetComponent<Button>() : null;
         clickable?.OnClick.RemoveAllListeners();
         ui.ShowDoorButton();
-        clickable?.OnClick.AddListener(openCurrentDoor ??= OpenCurrentDoor);
+        clickable?.OnClick.AddListener(openCurrentDoor);
         if (screenPoint is { } point)
             ui.RelocateHideButtonDoor(point + ButtonOffset);
         else

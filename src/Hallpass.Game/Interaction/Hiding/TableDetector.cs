@@ -22,6 +22,16 @@ public sealed class TableDetector : Component
     // whiteboard and back is not a new arrival.
     private GameObject? arrived;
 
+    // Made once: Miss Thompson comes back to her desk all level long, and a line built per arrival is garbage.
+    private string maxArrived = string.Empty;
+    private string thompsonArrived = string.Empty;
+
+    protected override void Awake()
+    {
+        maxArrived = $"Max is back at {placeName}";
+        thompsonArrived = $"Miss Thompson is back at {placeName}";
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.GameObject;
@@ -29,13 +39,13 @@ public sealed class TableDetector : Component
             SetPlayerState(TaskState.InsideMaxBooth);
         if (go.CompareTag(InteractionTags.Max))
         {
-            LogArrival(go, "Max");
+            LogArrival(go, maxArrived);
             PlayCutscene();
         }
 
         if (string.Equals(go.Name, InteractionTags.MissThompsonName, StringComparison.Ordinal))
         {
-            LogArrival(go, "Miss Thompson");
+            LogArrival(go, thompsonArrived);
             PlayCutscene();
         }
     }
@@ -55,12 +65,12 @@ public sealed class TableDetector : Component
             arrived = null;
     }
 
-    private void LogArrival(GameObject target, string who)
+    private void LogArrival(GameObject target, string line)
     {
         if (ReferenceEquals(arrived, target))
             return;
         arrived = target;
-        Log.Info($"{who} is back at {placeName}");
+        Log.Info(line);
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hallpass.Engine;
 using Hallpass.Engine.Animation;
 using Hallpass.Engine.Audio;
@@ -36,8 +35,17 @@ public sealed class JanitorNPC : Component
     public RoutineHandle randomSwitchRoutine = RoutineHandle.None;
     public AudioSource? audioSource;
 
-    private RoutineHandle cleaningRoutine = RoutineHandle.None;
-    private RoutineHandle turningRoutine = RoutineHandle.None;
+    // Made once: he cleans at every waypoint, and a new iterator each time would be garbage during play.
+    private readonly FrameRoutine cleaning;
+    private readonly Action switchRandom;
+    private float cleanElapsed;
+    private float cleanTime;
+
+    public JanitorNPC()
+    {
+        cleaning = new FrameRoutine(this, CleanStep);
+        switchRandom = SwitchRandom;
+    }
 
     public CleaningJanitorState? Cleaning { get; private set; }
 
@@ -85,21 +93,24 @@ public sealed class JanitorNPC : Component
 
     public void ChangeEnemyState(JanitorState state) => currentState = state;
 
-    public void StartCleaning() => cleaningRoutine = StartCoroutine(CleanAround());
+    /// <summary>Shows the brush and cleans for a while, then wanders on if nothing else was asked meanwhile.</summary>
+    public void StartCleaning()
+    {
+        SetBrush(true);
+        cleanElapsed = 0f;
+        cleanTime = World.Random.RangeInclusive(MinCleanSeconds, MaxCleanSeconds);
+        cleaning.Restart();
+    }
 
-    public void StopCleaning() => StopCoroutine(cleaningRoutine);
+    public void StopCleaning() => cleaning.Stop();
 
-    public void PrepareForRandomSwitch() => randomSwitchRoutine = StartCoroutine(PrepareForRanSwitch());
+    public void PrepareForRandomSwitch() => randomSwitchRoutine = Invoke(switchRandom, World.Random.RangeInclusive(2, 9));
 
     public void StopPreparingForRandomSwitch()
     {
         if (!randomSwitchRoutine.IsNone)
             StopCoroutine(randomSwitchRoutine);
     }
-
-    public void StartTurning() => turningRoutine = StartCoroutine(RotateAround());
-
-    public void StopTurning() => StopCoroutine(turningRoutine);
 
     public void PlayAudio(AudioClip? clip)
     {
@@ -115,30 +126,17 @@ public sealed class JanitorNPC : Component
             brush.SetActive(shown);
     }
 
-    private IEnumerator CleanAround()
+    private bool CleanStep()
     {
-        SetBrush(true);
-        var elapsed = 0f;
-        var cleanTime = World.Random.RangeInclusive(MinCleanSeconds, MaxCleanSeconds);
-        while (elapsed < cleanTime && currentState == JanitorState.Cleaning)
+        if (cleanElapsed < cleanTime && currentState == JanitorState.Cleaning)
         {
-            elapsed += World.Time.DeltaTime;
-            yield return null;
+            cleanElapsed += World.Time.DeltaTime;
+            return true;
         }
 
         SetBrush(false);
         if (currentState == JanitorState.Cleaning)
             currentState = JanitorState.Wandering;
-    }
-
-    private IEnumerator PrepareForRanSwitch()
-    {
-        yield return new WaitForSeconds(World.Random.RangeInclusive(2, 9));
-        currentState = JanitorState.Cleaning;
-    }
-
-    private static IEnumerator RotateAround()
-    {
-        yield return null;
+        return false;
     }
 }

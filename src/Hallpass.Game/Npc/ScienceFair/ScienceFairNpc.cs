@@ -1,4 +1,3 @@
-using System.Collections;
 using Hallpass.Engine;
 using Hallpass.Engine.Animation;
 using Hallpass.Engine.Audio;
@@ -23,8 +22,6 @@ public abstract class ScienceFairNpc : Component, IStumbleTarget
     /// <summary>Seconds from a stumble's start until the request moves on to wandering.</summary>
     public const float StumbleTime = 1f;
 
-    private static readonly WaitForSeconds StumbleWait = new(StumbleTime);
-
     public bool isFemale;
     public NavMeshAgent? agent;
     public Animator? animator;
@@ -38,11 +35,32 @@ public abstract class ScienceFairNpc : Component, IStumbleTarget
     public bool canDoStumble = true;
     public AudioSource? audioSource;
 
+    // Every routine is made once: the fair's people change state all level long, and a new iterator per
+    // pause or stay at the booth would be garbage on ordinary frames.
     private readonly Action resetStumble;
-    private RoutineHandle projectRoutine = RoutineHandle.None;
-    private RoutineHandle turningRoutine = RoutineHandle.None;
+    private readonly Action switchRandom;
+    private readonly Action endStumble;
+    private readonly FrameRoutine project;
+    private readonly FrameRoutine turning;
+    private float projectElapsed;
+    private float projectTime;
+    private float pauseStartYaw;
+    private float pauseElapsed;
+    private float pauseTime;
 
-    protected ScienceFairNpc() => resetStumble = ResetStumble;
+    protected ScienceFairNpc()
+    {
+        resetStumble = ResetStumble;
+        switchRandom = SwitchRandom;
+        endStumble = () =>
+        {
+            StumbleOver = true;
+            if (currentState == StdScProjState.Stumble)
+                currentState = StdScProjState.Wandering;
+        };
+        project = new FrameRoutine(this, ProjectStep);
+        turning = new FrameRoutine(this, PauseStep);
+    }
 
     /// <summary>Where a pause that runs its course hands over to.</summary>
     protected abstract StdScProjState AfterPause { get; }
@@ -82,7 +100,7 @@ public abstract class ScienceFairNpc : Component, IStumbleTarget
 
     public abstract void SwitchRandom();
 
-    public void PrepareForRandomSwitch() => randomSwitchRoutine = StartCoroutine(PrepareForRanSwitch());
+    public void PrepareForRandomSwitch() => randomSwitchRoutine = Invoke(switchRandom, World.Random.RangeInclusive(2, 9));
 
     public void StopPreparingForRandomSwitch()
     {
@@ -90,15 +108,36 @@ public abstract class ScienceFairNpc : Component, IStumbleTarget
             StopCoroutine(randomSwitchRoutine);
     }
 
-    public void StartProject() => projectRoutine = StartCoroutine(DoProject());
+    /// <summary>Works at the booth for a while, then wanders on unless something else was asked meanwhile.</summary>
+    public void StartProject()
+    {
+        projectElapsed = 0f;
+        projectTime = World.Random.Range(data.minProjectTime, data.MaxProjectTime);
+        project.Restart();
+    }
 
-    public void StopProject() => StopCoroutine(projectRoutine);
+    public void StopProject() => project.Stop();
 
-    public void StartTurning() => turningRoutine = StartCoroutine(RotateAround());
+    /// <summary>A pause on the spot (exhibitors look round); when it runs its course, on to <see cref="AfterPause"/>.</summary>
+    public void StartTurning()
+    {
+        pauseStartYaw = Transform.EulerAnglesDegrees.Y;
+        pauseElapsed = 0f;
+        pauseTime = World.Random.Range(data.minTurnTime, data.maxTurnTime);
+        turning.Restart();
+    }
 
-    public void StopTurning() => StopCoroutine(turningRoutine);
+    public void StopTurning() => turning.Stop();
 
-    public void StartStumbling() => StartCoroutine(DoStumble());
+    /// <summary>True once the last stumble has played out; a request that came during it may then be honoured.</summary>
+    public bool StumbleOver { get; private set; } = true;
+
+    public void StartStumbling()
+    {
+        StumbleOver = false;
+        NpcStumble.PlaySound(audioSource, isFemale);
+        Invoke(endStumble, StumbleTime);
+    }
 
     public void MoveToBooth()
     {
@@ -129,47 +168,30 @@ public abstract class ScienceFairNpc : Component, IStumbleTarget
 
     // Ends the stay without a handover once something else was requested, so a stumble at work leaves the
     // student standing at work until the next request that has an edge.
-    private IEnumerator DoProject()
+    private bool ProjectStep()
     {
-        var elapsed = 0f;
-        var projectTime = World.Random.Range(data.minProjectTime, data.MaxProjectTime);
-        while (elapsed < projectTime && currentState == StdScProjState.DoingProject)
+        if (projectElapsed < projectTime && currentState == StdScProjState.DoingProject)
         {
-            elapsed += World.Time.DeltaTime;
-            yield return null;
+            projectElapsed += World.Time.DeltaTime;
+            return true;
         }
 
         if (currentState == StdScProjState.DoingProject)
             currentState = StdScProjState.Wandering;
+        return false;
     }
 
-    private IEnumerator RotateAround()
+    private bool PauseStep()
     {
-        var startYaw = Transform.EulerAnglesDegrees.Y;
-        var elapsed = 0f;
-        var pause = World.Random.Range(data.minTurnTime, data.maxTurnTime);
-        while (elapsed < pause && currentState == StdScProjState.Scouting)
+        if (pauseElapsed < pauseTime && currentState == StdScProjState.Scouting)
         {
-            elapsed += World.Time.DeltaTime;
-            LookAround(startYaw, elapsed);
-            yield return null;
+            pauseElapsed += World.Time.DeltaTime;
+            LookAround(pauseStartYaw, pauseElapsed);
+            return true;
         }
 
         if (currentState == StdScProjState.Scouting)
             currentState = AfterPause;
-    }
-
-    private IEnumerator DoStumble()
-    {
-        NpcStumble.PlaySound(audioSource, isFemale);
-        yield return StumbleWait;
-        if (currentState == StdScProjState.Stumble)
-            currentState = StdScProjState.Wandering;
-    }
-
-    private IEnumerator PrepareForRanSwitch()
-    {
-        yield return new WaitForSeconds(World.Random.RangeInclusive(2, 9));
-        SwitchRandom();
+        return false;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hallpass.Engine.Mathematics;
 using Hallpass.Engine.Navigation;
@@ -27,8 +26,13 @@ public sealed class StdScProj : ScienceFairNpc
     public Vector3 spotPoint;
 
     private readonly Action<Vector3> comeToThePointHandler;
+    private readonly FrameRoutine facing;
 
-    public StdScProj() => comeToThePointHandler = ComeToThePoint;
+    public StdScProj()
+    {
+        comeToThePointHandler = ComeToThePoint;
+        facing = new FrameRoutine(this, TurnToBooth, atEndOfFrame: true);
+    }
 
     public DoProjectState? DoingProject { get; private set; }
 
@@ -71,6 +75,9 @@ public sealed class StdScProj : ScienceFairNpc
         machine.AddTransition(booth, spot, () => currentState == StdScProjState.ComeToAPoint);
         machine.AddTransition(spot, scout, () => currentState == StdScProjState.Scouting);
         machine.AddTransition(stumble, wander, () => currentState == StdScProjState.Wandering);
+        // A call that came mid-stumble is answered once the stumble ends; without this edge the exhibitor
+        // stood stumbling for good and the fair's lure could never draw him away.
+        machine.AddTransition(stumble, spot, () => currentState == StdScProjState.ComeToAPoint && StumbleOver);
 
         // The saved request decides the first tick: DoingProject works where placed, BackToBooth walks first.
         machine.SetState(booth);
@@ -106,7 +113,7 @@ public sealed class StdScProj : ScienceFairNpc
     }
 
     /// <summary>Starts the turn to the booth's direction; it runs until done and nothing stops it.</summary>
-    public void StartFacingBooth() => StartCoroutine(RotateToTarget());
+    public void StartFacingBooth() => facing.Restart();
 
     /// <summary>A whole turn over <see cref="StdScProjData.turnAngle"/> seconds from the starting yaw, pitch and roll kept.</summary>
     protected override void LookAround(float startYaw, float elapsed)
@@ -117,14 +124,13 @@ public sealed class StdScProj : ScienceFairNpc
         Transform.EulerAnglesDegrees = euler;
     }
 
-    private IEnumerator RotateToTarget()
+    private bool TurnToBooth()
     {
-        while (boothPoint is not null && !IsFacing(Transform.Forward, boothPoint.Forward))
-        {
-            var target = Hallpass.Engine.Transform.LookRotation(Vector3.Normalize(boothPoint.Forward), Vector3.UnitY);
-            Transform.Rotation = TurnTowards(Transform.Rotation, target, FacingTurnSpeed * World.Time.DeltaTime);
-            yield return WaitForEndOfFrame.Instance;
-        }
+        if (boothPoint is null || IsFacing(Transform.Forward, boothPoint.Forward))
+            return false;
+        var target = Hallpass.Engine.Transform.LookRotation(Vector3.Normalize(boothPoint.Forward), Vector3.UnitY);
+        Transform.Rotation = TurnTowards(Transform.Rotation, target, FacingTurnSpeed * World.Time.DeltaTime);
+        return true;
     }
 
     /// <summary>True once the two directions are within about 25.84° of each other.</summary>

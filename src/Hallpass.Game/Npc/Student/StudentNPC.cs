@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.Animation;
@@ -35,9 +34,6 @@ public sealed class StudentNPC : Component, IStumbleTarget
     /// <summary>Chance that the random switch picks a scouting pause.</summary>
     public const float ScoutChance = 0.75f;
 
-    private static readonly WaitForSeconds ScreamWait = new(ScreamSeconds);
-    private static readonly WaitForSeconds StumbleWait = new(StumbleTime);
-
     public bool isFemale;
 
     /// <summary>Only stopped and released by Idle; students walk by moving their transform.</summary>
@@ -53,19 +49,32 @@ public sealed class StudentNPC : Component, IStumbleTarget
     public bool canDoStumble = true;
     public AudioSource? audioSource;
 
+    // Every routine a student runs is made once here: people change state all through a level, and a new
+    // iterator per look round or scream would be garbage on ordinary frames.
     private readonly Action<bool> playerInGirlsToilet;
     private readonly Action resetStumble;
-    private readonly List<RoutineHandle> toiletChecks = new(2);
-    private RoutineHandle turningRoutine = RoutineHandle.None;
-    private readonly LookAround lookAround;
-    private readonly RandomSwitch randomSwitch;
+    private readonly Action switchRandom;
+    private readonly Action endScream;
+    private readonly Action endStumble;
+    private readonly FrameRoutine turning;
+    private readonly FrameRoutine toiletCheck;
+    private Vector3 turnStart;
+    private float turnElapsed;
+    private int girlsToiletVolumes;
 
     public StudentNPC()
     {
         playerInGirlsToilet = PlayerInGirlsToilet;
         resetStumble = ResetStumble;
-        lookAround = new LookAround(this);
-        randomSwitch = new RandomSwitch(this);
+        switchRandom = SwitchRandom;
+        endScream = () => currentState = StudentState.Wandering;
+        endStumble = () =>
+        {
+            if (currentState == StudentState.Stumble)
+                currentState = StudentState.Wandering;
+        };
+        turning = new FrameRoutine(this, TurnStep);
+        toiletCheck = new FrameRoutine(this, CheckPlayerInToilet, atEndOfFrame: true);
     }
 
     public IdleStdState? Idle { get; private set; }
@@ -89,6 +98,9 @@ public sealed class StudentNPC : Component, IStumbleTarget
         if (agent is not null)
             agent.Speed = data.moveSpeed;
         BuildStateMachine();
+        // Heard once for the whole level, and only acted on inside a girls' toilet: subscribing on every
+        // walk in would allocate a new listener list each time.
+        GameEvents.PlayerInToilet += playerInGirlsToilet;
     }
 
     protected override void Update() => stateMachine?.Tick();
@@ -99,7 +111,7 @@ public sealed class StudentNPC : Component, IStumbleTarget
     {
         if (!other.GameObject.CompareTag(InteractionTags.GirlsToilet))
             return;
-        GameEvents.PlayerInToilet += playerInGirlsToilet;
+        girlsToiletVolumes++;
         if (GameEvents.isPlayerInToilet)
             StartCheckPlayerInToilet();
     }
@@ -108,7 +120,7 @@ public sealed class StudentNPC : Component, IStumbleTarget
     {
         if (!other.GameObject.CompareTag(InteractionTags.GirlsToilet))
             return;
-        GameEvents.PlayerInToilet -= playerInGirlsToilet;
+        girlsToiletVolumes = Math.Max(0, girlsToiletVolumes - 1);
         StopCheckPlayerInToilet();
     }
 
@@ -136,8 +148,11 @@ public sealed class StudentNPC : Component, IStumbleTarget
         machine.SetState(idle);
     }
 
+    /// <summary>The player went into (true) or out of a girls' toilet; only a student inside one looks.</summary>
     public void PlayerInGirlsToilet(bool status)
     {
+        if (girlsToiletVolumes == 0)
+            return;
         if (status)
             StartCheckPlayerInToilet();
         else
@@ -162,27 +177,33 @@ public sealed class StudentNPC : Component, IStumbleTarget
 
     public void ChangeEnemyState(StudentState state) => currentState = state;
 
+    /// <summary>Turns once on the spot over the turn time, then wanders on if still scouting.</summary>
     public void StartTurning()
     {
-        lookAround.Reset();
-        turningRoutine = StartCoroutine(lookAround);
+        turnStart = Transform.EulerAnglesDegrees;
+        turnElapsed = 0f;
+        turning.Restart();
     }
 
-    public void StopTurning() => StopCoroutine(turningRoutine);
+    public void StopTurning() => turning.Stop();
 
-    public void StartScreaming() => StartCoroutine(Scream());
-
-    public void StartStumbling() => StartCoroutine(DoStumble());
-
-    public void StartCheckPlayerInToilet() => toiletChecks.Add(StartCoroutine(CheckPlayerInToilet()));
-
-    /// <summary>Stops every running toilet check.</summary>
-    public void StopCheckPlayerInToilet()
+    public void StartScreaming()
     {
-        for (var i = 0; i < toiletChecks.Count; i++)
-            StopCoroutine(toiletChecks[i]);
-        toiletChecks.Clear();
+        var sound = SoundManager.Live;
+        PlayAudio(sound?.girlScream);
+        Invoke(endScream, ScreamSeconds);
     }
+
+    public void StartStumbling()
+    {
+        NpcStumble.PlaySound(audioSource, isFemale);
+        Invoke(endStumble, StumbleTime);
+    }
+
+    /// <summary>Looks for the player each frame until seen (one scream) or stopped; a new check replaces a running one.</summary>
+    public void StartCheckPlayerInToilet() => toiletCheck.Restart();
+
+    public void StopCheckPlayerInToilet() => toiletCheck.Stop();
 
     public void StopPreparingForRandomSwitch()
     {
@@ -201,121 +222,43 @@ public sealed class StudentNPC : Component, IStumbleTarget
     public void SetAnimatorTrigger(string name) => animator?.SetTrigger(name);
 
     /// <summary>Entering Wandering starts the one random switch of that visit.</summary>
-    internal void PrepareForRandomSwitch()
-    {
-        randomSwitch.Reset();
-        randomSwitchRoutine = StartCoroutine(randomSwitch);
-    }
+    internal void PrepareForRandomSwitch() => randomSwitchRoutine = Invoke(switchRandom, World.Random.RangeInclusive(2, 9));
 
     private StudentState RandomSwitchChoice() => World.Random.Value() < ScoutChance ? StudentState.Scouting : StudentState.Wandering;
 
-    private IEnumerator Scream()
+    private bool TurnStep()
     {
-        var sound = SoundManager.Live;
-        PlayAudio(sound?.girlScream);
-        yield return ScreamWait;
-        currentState = StudentState.Wandering;
-    }
+        if (turnElapsed >= data.turnTime)
+        {
+            if (currentState == StudentState.Scouting)
+                currentState = StudentState.Wandering;
+            return false;
+        }
 
-    private IEnumerator DoStumble()
-    {
-        NpcStumble.PlaySound(audioSource, isFemale);
-        yield return StumbleWait;
-        if (currentState == StudentState.Stumble)
-            currentState = StudentState.Wandering;
+        if (currentState != StudentState.Scouting)
+            return false;
+
+        turnElapsed += World.Time.DeltaTime;
+        var turned = data.turnAngle > 0f ? Math.Clamp(turnElapsed / data.turnAngle, 0f, 1f) : 1f;
+        var yaw = EulerAngles.Wrap360(turnStart.Y + 360f * turned);
+        Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(turnStart.X, yaw, turnStart.Z));
+        return true;
     }
 
     /// <summary>No cone and no reach: only walls on the player's sight layers stop it. One scream per check.</summary>
-    private IEnumerator CheckPlayerInToilet()
+    private bool CheckPlayerInToilet()
     {
-        while (true)
+        if (player is not null && Exists(player) && GameManager.Live?.playerStateHandler is { } state)
         {
-            if (player is not null && Exists(player) && GameManager.Live?.playerStateHandler is { } state)
+            var position = Transform.Position;
+            var dir = NpcSight.DirectionTo(position, player.Position);
+            if (NpcSight.SeesPlayer(World.Physics, position, dir, float.PositiveInfinity, state.playerLayer))
             {
-                var position = Transform.Position;
-                var dir = NpcSight.DirectionTo(position, player.Position);
-                if (NpcSight.SeesPlayer(World.Physics, position, dir, float.PositiveInfinity, state.playerLayer))
-                {
-                    currentState = StudentState.Scream;
-                    yield break;
-                }
-            }
-
-            yield return WaitForEndOfFrame.Instance;
-        }
-    }
-
-    // Wandering and scouting start a routine each visit; these two are made once per student and restarted
-    // (the visit's exit stops the last run), so a school at play allocates nothing per frame, not even
-    // under a playing cut-scene.
-
-    /// <summary>The wait before a wandering visit's one random switch: two to nine whole seconds, then scout or wander on.</summary>
-    private sealed class RandomSwitch(StudentNPC npc) : IEnumerator
-    {
-        private static readonly WaitForSeconds[] Waits = [.. Enumerable.Range(0, 10).Select(s => new WaitForSeconds(s))];
-
-        private int step;
-
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0:
-                    Current = Waits[npc.World.Random.RangeInclusive(2, 9)];
-                    return true;
-                case 1:
-                    npc.currentState = npc.RandomSwitchChoice();
-                    Current = null;
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset()
-        {
-            step = 0;
-            Current = null;
-        }
-    }
-
-    /// <summary>Scouting's turn on the spot, a frame at a time: once round, then wandering again (unless something else came first).</summary>
-    private sealed class LookAround(StudentNPC npc) : IEnumerator
-    {
-        private bool begun;
-        private Vector3 start;
-        private float elapsed;
-
-        public object? Current => null;
-
-        public bool MoveNext()
-        {
-            if (!begun)
-            {
-                begun = true;
-                start = npc.Transform.EulerAnglesDegrees;
-                elapsed = 0f;
-            }
-
-            if (elapsed >= npc.data.turnTime)
-            {
-                if (npc.currentState == StudentState.Scouting)
-                    npc.currentState = StudentState.Wandering;
+                currentState = StudentState.Scream;
                 return false;
             }
-
-            if (npc.currentState != StudentState.Scouting)
-                return false;
-
-            elapsed += npc.World.Time.DeltaTime;
-            var turned = npc.data.turnAngle > 0f ? Math.Clamp(elapsed / npc.data.turnAngle, 0f, 1f) : 1f;
-            var yaw = EulerAngles.Wrap360(start.Y + 360f * turned);
-            npc.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(start.X, yaw, start.Z));
-            return true;
         }
 
-        public void Reset() => begun = false;
+        return true;
     }
 }

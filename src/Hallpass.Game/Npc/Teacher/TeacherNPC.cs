@@ -45,7 +45,6 @@ public sealed class TeacherNPC : Component, IStumbleTarget
     /// <summary>Height of the sight ray over the pivots.</summary>
     public const float SightHeight = NpcSight.SightHeight;
 
-    private static readonly WaitForSeconds ChaseStartWait = new(ChaseStartDelay);
     private static readonly WaitForSeconds StumbleWait = new(StumbleTime);
 
     public Transform? player;
@@ -73,8 +72,10 @@ public sealed class TeacherNPC : Component, IStumbleTarget
     private readonly Action resetStumble;
     private RoutineHandle chaseRoutine = RoutineHandle.None;
     private RoutineHandle turningRoutine = RoutineHandle.None;
-    private TurnRound? turnRound;
-    private Stumble? stumble;
+    private readonly TurnRound turnRound;
+    private readonly Stumble stumble;
+    private readonly Action switchRandom;
+    private readonly Action chaseOff;
     private RoutineHandle stumbleRoutine = RoutineHandle.None;
 
     public TeacherNPC()
@@ -82,6 +83,11 @@ public sealed class TeacherNPC : Component, IStumbleTarget
         // Made once so subscribing and the cool-down allocate nothing later.
         comeToThePointHandler = ComeToThePoint;
         resetStumble = ResetStumble;
+        // Routines too: she looks round, stumbles and sets off after the player again and again.
+        turnRound = new TurnRound(this);
+        stumble = new Stumble(this);
+        switchRandom = () => currentState = World.Random.Value() < 0.5f ? TeacherState.Scouting : TeacherState.Wandering;
+        chaseOff = () => SetAgentState(true);
     }
 
     public WanderTeaState? Wandering { get; private set; }
@@ -266,7 +272,7 @@ public sealed class TeacherNPC : Component, IStumbleTarget
 
     public void ChangeEnemyState(TeacherState state) => currentState = state;
 
-    public void PrepareForRandomSwitch() => randomSwitchRoutine = StartCoroutine(PrepareForRanSwitch());
+    public void PrepareForRandomSwitch() => randomSwitchRoutine = Invoke(switchRandom, World.Random.RangeInclusive(2, 9));
 
     public void StopPreparingForRandomSwitch()
     {
@@ -274,7 +280,23 @@ public sealed class TeacherNPC : Component, IStumbleTarget
             StopCoroutine(randomSwitchRoutine);
     }
 
-    public void StartChase() => chaseRoutine = StartCoroutine(PrepareForChase());
+    /// <summary>The caution, the chase music and the alert at once; she sets off after a short delay.</summary>
+    public void StartChase()
+    {
+        if (UIManager.Live is { } ui)
+        {
+            if (ui.caution is not null)
+                ui.caution.SetActive(true);
+        }
+
+        var sound = SoundManager.Live;
+        sound?.MuteBackground();
+        sound?.PlayChaseSound();
+        if (UIManager.Live is { } alertUi)
+            alertUi.EnableAlert();
+        sound?.PlayAlert();
+        chaseRoutine = Invoke(chaseOff, ChaseStartDelay);
+    }
 
     public void StopChase()
     {
@@ -304,7 +326,7 @@ public sealed class TeacherNPC : Component, IStumbleTarget
     public void StartTurning()
     {
         StopCoroutine(turningRoutine);
-        turningRoutine = StartCoroutine((turnRound ??= new TurnRound(this)).Restart());
+        turningRoutine = StartCoroutine(turnRound.Restart());
     }
 
     public void StopTurning() => StopCoroutine(turningRoutine);
@@ -316,7 +338,7 @@ public sealed class TeacherNPC : Component, IStumbleTarget
     public void StartStumbling()
     {
         StopCoroutine(stumbleRoutine);
-        stumbleRoutine = StartCoroutine((stumble ??= new Stumble(this)).Restart());
+        stumbleRoutine = StartCoroutine(stumble.Restart());
     }
 
     public void SetAgentState(bool state)
@@ -334,25 +356,6 @@ public sealed class TeacherNPC : Component, IStumbleTarget
     public void SetAnimatorBool(string name, bool value) => animator?.SetBool(name, value);
 
     public void SetAnimatorTrigger(string name) => animator?.SetTrigger(name);
-
-    private IEnumerator PrepareForChase()
-    {
-        if (UIManager.Live is { } ui)
-        {
-            if (ui.caution is not null)
-                ui.caution.SetActive(true);
-        }
-
-        var sound = SoundManager.Live;
-        sound?.MuteBackground();
-        sound?.PlayChaseSound();
-        if (UIManager.Live is { } alertUi)
-            alertUi.EnableAlert();
-        sound?.PlayAlert();
-
-        yield return ChaseStartWait;
-        SetAgentState(true);
-    }
 
     /// <summary>A look round as a routine: a frame at a time until the turn time has passed, then back to wandering.</summary>
     private sealed class TurnRound(TeacherNPC npc) : IEnumerator
@@ -413,11 +416,5 @@ public sealed class TeacherNPC : Component, IStumbleTarget
         }
 
         public void Reset() => Restart();
-    }
-
-    private IEnumerator PrepareForRanSwitch()
-    {
-        yield return new WaitForSeconds(World.Random.RangeInclusive(2, 9));
-        currentState = World.Random.Value() < 0.5f ? TeacherState.Scouting : TeacherState.Wandering;
     }
 }

@@ -14,7 +14,14 @@ public sealed class Announcement : Component
 
     public AudioSource? announcementSource;
 
-    private readonly Dictionary<int, WaitForSeconds> pauses = new();
+    // Every pause it can draw, made up front: a new wait per announcement would be garbage mid-level.
+    private readonly WaitForSeconds[] pauses = new WaitForSeconds[MaxPauseSeconds - MinPauseSeconds + 1];
+
+    public Announcement()
+    {
+        for (var i = 0; i < pauses.Length; i++)
+            pauses[i] = new WaitForSeconds(MinPauseSeconds + i);
+    }
 
     /// <summary>How many times it has sounded; the subtitles follow it.</summary>
     public int Played { get; private set; }
@@ -36,10 +43,7 @@ public sealed class Announcement : Component
 
             Started?.Invoke(Played);
             Played++;
-            var seconds = World.Random.RangeInclusive(MinPauseSeconds, MaxPauseSeconds);
-            if (!pauses.TryGetValue(seconds, out var wait))
-                pauses[seconds] = wait = new WaitForSeconds(seconds);
-            yield return wait;
+            yield return pauses[World.Random.RangeInclusive(MinPauseSeconds, MaxPauseSeconds) - MinPauseSeconds];
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hallpass.Engine;
 using Hallpass.Engine.Animation;
 using Hallpass.Engine.Audio;
@@ -22,8 +21,12 @@ public sealed class Teaching : Component
 
     public AudioSource? audio;
 
-    private readonly Dictionary<int, WaitForSeconds> pauses = new();
+    // One delegate that schedules itself again: people walk in and out of classrooms all level long, and
+    // a routine per visit would be garbage each time.
+    private readonly Action sting;
     private RoutineHandle alert;
+
+    public Teaching() => sting = Sting;
 
     public bool IsAlerting => !alert.IsNone;
 
@@ -32,7 +35,7 @@ public sealed class Teaching : Component
         animator?.SetBool(AngryParameter, true);
         // One sting routine at a time: a second person walking in does not start a second one.
         StopAlert();
-        alert = StartCoroutine(StartAudio());
+        Sting();
     }
 
     // Anyone leaving ends it, even with someone else still inside.
@@ -42,17 +45,12 @@ public sealed class Teaching : Component
         StopAlert();
     }
 
-    public IEnumerator StartAudio()
+    /// <summary>The sting now, and the next one after a pause.</summary>
+    private void Sting()
     {
-        while (true)
-        {
-            if (audio is { IsDestroyed: false } && SoundManager.Live is { } sound)
-                audio.PlayOneShot(sound.teacherAlert);
-            var seconds = World.Random.RangeInclusive(MinPauseSeconds, MaxPauseSeconds);
-            if (!pauses.TryGetValue(seconds, out var wait))
-                pauses[seconds] = wait = new WaitForSeconds(seconds);
-            yield return wait;
-        }
+        if (audio is { IsDestroyed: false } && SoundManager.Live is { } sound)
+            audio.PlayOneShot(sound.teacherAlert);
+        alert = Invoke(sting, World.Random.RangeInclusive(MinPauseSeconds, MaxPauseSeconds));
     }
 
     private void StopAlert()
