@@ -275,9 +275,9 @@ public static class ScreensLayout
         holder.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         var size = new Vector2(840f, 120f);
         var box = Node(holder.Transform, "SubtitleBox", BottomCentre, BottomCentre, new Vector2(0f, 296f), size);
-        AddImage(box, ScreenSprites.Rounded(size.X, size.Y, 20f), new Color(0f, 0f, 0f, 0.72f), raycast: false);
+        var backing = AddImage(box, ScreenSprites.Rounded(size.X, size.Y, 20f), new Color(0f, 0f, 0f, 0.72f), raycast: false);
         var text = AddText(Inset(box.Transform, "SubtitleText", 24f, 24f, 8f, 8f), string.Empty, 38f, Color.White, TextAlignment.MiddleCenter);
-        var subtitles = holder.AddComponent(new Subtitles { box = box, text = text });
+        var subtitles = holder.AddComponent(new Subtitles { box = backing, text = text });
         foreach (var (clip, line) in Audio.SubtitleLines.All)
             subtitles.lines[clip] = line;
         return subtitles;

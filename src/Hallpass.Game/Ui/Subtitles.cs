@@ -1,5 +1,6 @@
 using Hallpass.Engine;
 using Hallpass.Engine.Audio;
+using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 
@@ -8,7 +9,8 @@ namespace Hallpass.Game.Ui;
 /// <summary>
 /// Spoken lines and the loudspeaker's announcements written at the bottom of the screen while they sound,
 /// with who is speaking. The lines are looked up by clip; a clip with no line shows nothing. Off in the
-/// settings, nothing shows.
+/// settings, nothing shows. The box stays switched on and goes clear between lines, and each line's text is
+/// made once, so a line during play allocates nothing.
 /// </summary>
 public sealed class Subtitles : Component
 {
@@ -18,20 +20,24 @@ public sealed class Subtitles : Component
     /// <summary>The one on screen; a later one does not replace it while it is alive.</summary>
     public static Subtitles? instance;
 
-    /// <summary>The subtitles while they are alive: null before they wake and once destroyed.</summary>
-    public static Subtitles? Live => Exists(instance) ? instance : null;
-
     /// <summary>What each clip says, by clip name: the speaker (empty for none) and the words.</summary>
     public Dictionary<string, (string Speaker, string Line)> lines = new(StringComparer.Ordinal);
 
-    /// <summary>The box shown while a line is up.</summary>
-    public GameObject? box;
+    /// <summary>The box's backing, clear while no line is up.</summary>
+    public Image? box;
 
     public Text? text;
 
+    private readonly Dictionary<string, string> shownText = new(StringComparer.Ordinal);
+    private Color boxColor;
+    private Color textColor;
     private float remaining;
+    private bool showing;
 
-    public bool Showing => box is { IsDestroyed: false } b && b.ActiveSelf;
+    /// <summary>The subtitles while they are alive: null before they wake and once destroyed.</summary>
+    public static Subtitles? Live => Exists(instance) ? instance : null;
+
+    public bool Showing => showing;
 
     /// <summary>Shows the line for <paramref name="clip"/> on the live subtitles, if any.</summary>
     public static void Say(AudioClip? clip)
@@ -45,17 +51,28 @@ public sealed class Subtitles : Component
         ArgumentNullException.ThrowIfNull(clip);
         if (!PrefManager.Subtitles || !lines.TryGetValue(clip.Name, out var line))
             return;
-        if (text is { IsDestroyed: false })
-            text.Content = line.Speaker.Length > 0 ? $"{line.Speaker}: {line.Line}" : line.Line;
+        if (!shownText.TryGetValue(clip.Name, out var words))
+            shownText[clip.Name] = words = line.Speaker.Length > 0 ? $"{line.Speaker}: {line.Line}" : line.Line;
+        if (text is { IsDestroyed: false } && !ReferenceEquals(text.Content, words))
+            text.Content = words;
         remaining = MathF.Max(MinSeconds, clip.Length);
-        box?.SetActive(true);
+        SetShown(true);
     }
 
     protected override void Awake()
     {
         if (Live is null)
             instance = this;
-        box?.SetActive(false);
+        boxColor = box?.Color ?? Color.Clear;
+        textColor = text?.Color ?? Color.Clear;
+        SetShown(false);
+    }
+
+    // The words are made before play, not when the first line is said.
+    protected override void Start()
+    {
+        foreach (var (clip, line) in lines)
+            shownText[clip] = line.Speaker.Length > 0 ? $"{line.Speaker}: {line.Line}" : line.Line;
     }
 
     protected override void OnDestroy()
@@ -66,11 +83,20 @@ public sealed class Subtitles : Component
 
     protected override void Update()
     {
-        if (!Showing)
+        if (!showing)
             return;
         remaining -= World.Time.DeltaTime;
         // Turned off mid-line: it goes at once.
         if (remaining <= 0f || !PrefManager.Subtitles)
-            box!.SetActive(false);
+            SetShown(false);
+    }
+
+    private void SetShown(bool shown)
+    {
+        showing = shown;
+        if (box is { IsDestroyed: false })
+            box.Color = shown ? boxColor : boxColor with { A = 0f };
+        if (text is { IsDestroyed: false })
+            text.Color = shown ? textColor : textColor with { A = 0f };
     }
 }

@@ -59,7 +59,6 @@ public sealed class ScreensLayoutTests
         yield return ("task list", s.TaskPanel);
         yield return ("task list tutorial", s.TaskPanelTutorial);
         yield return ("goal banner", s.MiniObjectiveScreen);
-        s.Subtitles.box!.SetActive(true);
         s.Subtitles.text!.Content = "Loudspeaker: Attention, students. The science fair is now open in the hall.";
         yield return ("subtitles", s.Subtitles.GameObject);
         s.TutorialStepOneText.Content = "Move Alexandrina using the joystick on the left side of the screen.Go to the School main door.";
