@@ -45,6 +45,8 @@ internal static class PlayRun
         var times = new double[frames];
         var allocating = 0;
         long total = 0;
+        var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var firstJitted = jitted;
         for (var f = 0; f < frames; f++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -53,12 +55,16 @@ internal static class PlayRun
             times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             total += allocated;
-            allocating += allocated > 0 ? 1 : 0;
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted;
+            jitted += compiled;
+            // A first use compiles on this thread in the frame it allocates in; say which, to tell them apart.
+            if (allocated > 0 && ++allocating <= 5)
+                Console.Error.WriteLine($"play: frame {f} allocated {allocated} bytes, {compiled} methods compiled in it");
         }
 
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"play (level 2, walking): {frames} frames, {total} bytes allocated ({(double)total / frames:0.00} per frame, {allocating} frames allocating; target 0) {(total == 0 ? "OK" : "OVER")}, median frame {times[frames / 2]:0.00} ms"));
+            $"play (level 2, walking): {frames} frames, {total} bytes allocated ({(double)total / frames:0.00} per frame, {allocating} frames allocating; target 0) {(total == 0 ? "OK" : "OVER")}, median frame {times[frames / 2]:0.00} ms, {jitted - firstJitted} methods compiled on this thread meanwhile"));
         return 0;
     }
 
