@@ -44,9 +44,9 @@ internal static class ControlsPageLayout
     private static readonly (string Action, string Keys, string Pad)[] FixedRows =
     [
         ("Pause", "Esc", "Start"),
-        ("Choose an item", "1 – 5, or click it", string.Empty),
+        ("Choose an item", "1 – 5, click, LB/RB", string.Empty),
         ("Full screen", "F11", string.Empty),
-        ("Skip a cut-scene", "Space, Esc or click", string.Empty),
+        ("Skip a cut-scene", "Space, Esc, click, A", string.Empty),
     ];
 
     public sealed record Pieces(GameObject Panel, KeyBindingsPanel Keys, Button Back, Button Reset);

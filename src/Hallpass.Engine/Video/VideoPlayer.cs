@@ -22,7 +22,7 @@ public sealed class VideoPlayer : Component
     /// <summary>Start as soon as the player becomes enabled.</summary>
     public bool PlayOnAwake { get; set; }
 
-    /// <summary>Whether a click, Space, Enter or Escape skips the clip; the backend shows a "Skip" hint when it may.</summary>
+    /// <summary>Whether a click, Space, Enter, Escape or the pad's A or Start skips the clip; the backend shows a "Skip" hint when it may.</summary>
     public bool CanSkip { get; set; } = true;
 
     /// <summary>Raised when the clip reaches its end or is skipped, with this player.</summary>
@@ -121,10 +121,11 @@ public sealed class VideoPlayer : Component
         Finish();
     }
 
-    /// <summary>A click or Space, Enter or Escape; the press that started the clip does not count.</summary>
+    /// <summary>A click, Space, Enter or Escape, or the pad's A or Start; the press that started the clip does not count.</summary>
     private static bool SkipPressed(InputState input) =>
         input.GetMouseButtonDown(MouseButton.Left) || input.GetKeyDown(Key.Space)
-        || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape);
+        || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)
+        || input.GetGamepadButtonDown(GamepadButton.A) || input.GetGamepadButtonDown(GamepadButton.Start);
 
     private void Finish()
     {

@@ -102,6 +102,24 @@ public class VideoPlayerTests
         Assert.Equal(!skipped, player.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(GamepadButton.A, true)]
+    [InlineData(GamepadButton.Start, true)]
+    [InlineData(GamepadButton.Y, false)]
+    public void ThePadsAOrStartSkips(GamepadButton button, bool skipped)
+    {
+        var (world, player, ends) = Make();
+        player.CanSkip = true;
+        player.Play();
+        world.Step();
+
+        world.Input.SetGamepad(connected: true, Vector2.Zero, Vector2.Zero);
+        world.Input.SetGamepadButton(button, true);
+        world.Step();
+
+        Assert.Equal(skipped, ends.Count == 1);
+    }
+
     [Fact]
     public void TheKeyPressThatStartedTheClipDoesNotSkipIt()
     {
