@@ -13,7 +13,7 @@ namespace Hallpass.Game.Npc.ScienceFair;
 /// the requested state, the stumble, the project timer, the pause and the operations scene assets call.
 /// Each kind builds its own machine and says where a pause or a random switch leads.
 /// </summary>
-public abstract class ScienceFairNpc : Component, IStumbleTarget
+public abstract class ScienceFairNpc : Component, IStumbleTarget, ITurnsOnTheSpot
 {
     public const string WalkParameter = "Walk";
     public const string StumbleParameter = NpcPose.StumbleParameter;

@@ -20,7 +20,7 @@ namespace Hallpass.Game.Npc.Student;
 /// Never chases; inside a girls' toilet it screams at a player it can see there, and it stumbles when
 /// something runs into it. Its saved request decides whether it ever leaves Idle.
 /// </summary>
-public sealed class StudentNPC : Component, IStumbleTarget
+public sealed class StudentNPC : Component, IStumbleTarget, ITurnsOnTheSpot
 {
     public const string IdleParameter = "Idle";
     public const string WalkParameter = "Walk";
