@@ -38,7 +38,7 @@ internal sealed partial class DisplayProbe : IDisposable
 
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = X11Connection.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
                 reason = $"the X server at {Environment.GetEnvironmentVariable("DISPLAY")} does not answer";
@@ -64,17 +64,9 @@ internal sealed partial class DisplayProbe : IDisposable
     {
         if (display == IntPtr.Zero)
             return;
-        _ = XCloseDisplay(display);
+        _ = X11Connection.XCloseDisplay(display);
         display = IntPtr.Zero;
     }
-
-    [LibraryImport("libX11.so.6")]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

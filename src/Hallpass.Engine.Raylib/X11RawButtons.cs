@@ -38,13 +38,13 @@ internal sealed partial class X11RawButtons : IDisposable
             return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = X11Connection.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
                 return null;
             int major = 2, minor = 2;
             if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                _ = XCloseDisplay(display);
+                _ = X11Connection.XCloseDisplay(display);
                 return null;
             }
 
@@ -109,7 +109,7 @@ internal sealed partial class X11RawButtons : IDisposable
         if (disposed)
             return;
         disposed = true;
-        _ = XCloseDisplay(display);
+        _ = X11Connection.XCloseDisplay(display);
         Marshal.FreeHGlobal(eventBuffer);
     }
 
@@ -120,14 +120,6 @@ internal sealed partial class X11RawButtons : IDisposable
         public int MaskLength;
         public IntPtr Mask;
     }
-
-    [LibraryImport("libX11.so.6")]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
