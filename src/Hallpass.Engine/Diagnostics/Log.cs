@@ -71,10 +71,11 @@ public static class Log
                     Span<char> stamp = stackalloc char[40];
                     DateTime.UtcNow.TryFormat(stamp, out var stampLength, "O", CultureInfo.InvariantCulture);
                     file.Write(stamp[..stampLength]);
+                    var prefix = Prefix(level);
                     file.Write(' ');
-                    file.Write(Prefix(level));
+                    file.Write(prefix);
                     file.WriteLine(message);
-                    fileBytes += stampLength + 2 + Prefix(level).Length + Encoding.UTF8.GetByteCount(message);
+                    fileBytes += stampLength + 2 + prefix.Length + Encoding.UTF8.GetByteCount(message);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {

@@ -194,11 +194,8 @@ public sealed class ObjectPicker : Component
         var scale = mainCamera.ScreenSize.Y / 720f;
         foreach (var offset in AimAssistOffsets)
         {
-            if (TryTargetAt(mainCamera, aim + offset * scale, out var target))
-            {
-                ActOn(target);
+            if (TryTargetAt(mainCamera, aim + offset * scale, out var target) && ActOn(target))
                 return;
-            }
         }
     }
 
@@ -226,26 +223,23 @@ public sealed class ObjectPicker : Component
     private void ActAtScreenPoint(Camera camera, Vector2 position)
     {
         if (TryTargetAt(camera, position, out var target))
-            ActOn(target);
+            _ = ActOn(target);
     }
 
-    /// <summary>Something that can be acted on under <paramref name="position"/>, within reach.</summary>
+    /// <summary>What the ray under <paramref name="position"/> meets first, if it is within reach.</summary>
     private bool TryTargetAt(Camera camera, Vector2 position, out GameObject target)
     {
         target = null!;
         var ray = camera.ScreenPointToRay(position);
-        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, rayDistance, rayLayer) || !IsActionable(hit.GameObject))
+        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, rayDistance, rayLayer))
             return false;
         target = hit.GameObject;
         // Reach is measured to the object itself, not to the point the ray touched.
         return Vector3.Distance(camera.Transform.Position, target.Transform.Position) <= interactionDistance;
     }
 
-    private static bool IsActionable(GameObject target) =>
-        target.CompareTag(InteractionTags.Interactable) || target.CompareTag(InteractionTags.Placer) || target.CompareTag(InteractionTags.Item)
-        || target.CompareTag(InteractionTags.Inspection) || target.CompareTag(InteractionTags.Drawer) || target.CompareTag(InteractionTags.Cabinet);
-
-    private static void ActOn(GameObject target)
+    /// <summary>Acts on the target as its kind says; false when it is of no kind that is acted on.</summary>
+    private static bool ActOn(GameObject target)
     {
         if (target.CompareTag(InteractionTags.Interactable))
         {
@@ -278,6 +272,12 @@ public sealed class ObjectPicker : Component
         {
             target.GetComponent<ICabinetOpener>()?.OpenCupboard();
         }
+        else
+        {
+            return false;
+        }
+
+        return true;
     }
 
     protected override void OnTriggerEnter(Collider other)
