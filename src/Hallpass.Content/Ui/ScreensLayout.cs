@@ -103,6 +103,9 @@ public static class ScreensLayout
         var failScene = Cutscene(root, "FailCutscene", Storyboards.Fail(PrefManager.PlayerName));
         BlockShortcuts(surface, [intro, success, failScene]);
         surface.SetActive(false);
+        // A line said under the objective card or a cut-scene waits to be read until it is gone.
+        subtitles.heldBehind.Add(objective.Panel);
+        subtitles.heldBehind.Add(surface);
 
         menu.Controls.OnClick.AddListener(() => controls.Panel.SetActive(true));
         // Screens that only wait for the player let the window idle.
