@@ -82,7 +82,7 @@ public static class ScreensLayout
         var tasks = TaskListScreen.Build(root, ui);
         var (tutorialBanner, tutorialText) = BuildTutorialBanner(root);
         var (miniScreen, miniText) = BuildMiniObjective(root);
-        var subtitles = BuildSubtitles(root);
+        var subtitles = BuildSubtitles(root, miniScreen.GetComponent<RectTransform>()!);
         var vending = BuildVendingMachine(root, ui);
         var map = MapScreen.Build(root, ui);
         var pause = PauseScreen.Build(root, ui);
@@ -271,15 +271,23 @@ public static class ScreensLayout
         return (banner, text);
     }
 
-    /// <summary>Above the goal banner and clear of the joystick and the sprint button.</summary>
-    private static Subtitles BuildSubtitles(Transform root)
+    /// <summary>The subtitle box's size: two lines of the longest line, narrow enough to clear the joystick and the sprint buttons.</summary>
+    public static readonly Vector2 SubtitleBoxSize = new(1000f, 124f);
+
+    /// <summary>
+    /// In the lower third, just over the inventory bar, where the eye drops for text and the player's figure
+    /// and the way ahead stay clear; over the goal banner while that is up.
+    /// </summary>
+    private static Subtitles BuildSubtitles(Transform root, RectTransform goalBanner)
     {
         var holder = new GameObject("Subtitles", root);
         holder.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-        var size = new Vector2(840f, 120f);
-        var box = Node(holder.Transform, "SubtitleBox", BottomCentre, BottomCentre, new Vector2(0f, 296f), size);
+        var size = SubtitleBoxSize;
+        var resting = InventoryLayout.BarTop + UiTheme.Hud.SafeMargin;
+        var box = Node(holder.Transform, "SubtitleBox", BottomCentre, BottomCentre, new Vector2(0f, resting), size);
         var backing = AddImage(box, ScreenSprites.Rounded(size.X, size.Y, 20f), new Color(0f, 0f, 0f, 0.72f), raycast: false);
-        var text = AddText(Inset(box.Transform, "SubtitleText", 24f, 24f, 8f, 8f), string.Empty, 38f, Color.White, TextAlignment.MiddleCenter);
+        var text = AddText(Inset(box.Transform, "SubtitleText", 24f, 24f, 8f, 8f), string.Empty, 42f, Color.White, TextAlignment.MiddleCenter);
+        holder.AddComponent(new KeepAbove { box = box.GetComponent<RectTransform>(), over = goalBanner, restingY = resting, gap = UiTheme.Hud.SafeMargin });
         var subtitles = holder.AddComponent(new Subtitles { box = backing, text = text });
         foreach (var (clip, line) in Audio.SubtitleLines.All)
             subtitles.lines[clip] = line;
