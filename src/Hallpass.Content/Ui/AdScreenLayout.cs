@@ -88,8 +88,8 @@ public static class AdScreenLayout
         var countdown = AddText(countdownGo, string.Empty, 52f, Color.White, TextAlignment.MiddleCenter);
         countdown.Bold = true;
 
-        var close = ScreensLayout.MakeButton(
-            panel.Transform, "CloseAdButton", "Close ad", ScreensLayout.Style.Secondary, Vector2.Zero, new Vector2(420f, 96f), 44f,
+        var close = ScreenParts.MakeButton(
+            panel.Transform, "CloseAdButton", "Close ad", ScreenParts.Style.Secondary, Vector2.Zero, new Vector2(420f, 96f), 44f,
             key: "Esc", shortcut: ContextAction.Pause, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -36f));
         panel.SetActive(false);
         return (panel, countdown, close);
@@ -99,14 +99,14 @@ public static class AdScreenLayout
     {
         var panel = Stretch(root, "ConsentForm");
         AddImage(panel, null, new Color(0.02f, 0.03f, 0.07f, 0.9f), raycast: true);
-        var card = ScreensLayout.Card(panel.Transform, "Card", new Vector2(1300f, 760f));
-        var title = ScreensLayout.Title(card.Transform, "Before you play", new Vector2(0f, 270f), 1200f);
+        var card = ScreenParts.Card(panel.Transform, "Card", new Vector2(1300f, 760f));
+        var title = ScreenParts.Title(card.Transform, "Before you play", new Vector2(0f, 270f), 1200f);
         var body = Node(card.Transform, "Body", Centre, Centre, new Vector2(0f, 40f), new Vector2(1160f, 330f));
         AddText(body, ConsentBody, 42f, Body, TextAlignment.MiddleCenter);
 
-        var accept = ScreensLayout.MakeButton(card.Transform, "AllowButton", "Allow", ScreensLayout.Style.Secondary, new Vector2(-290f, -240f), new Vector2(500f, 120f), 52f);
-        var decline = ScreensLayout.MakeButton(card.Transform, "DontAllowButton", "Don't allow", ScreensLayout.Style.Secondary, new Vector2(290f, -240f), new Vector2(500f, 120f), 52f);
-        var keep = ScreensLayout.MakeButton(card.Transform, "KeepButton", "Keep my choice", ScreensLayout.Style.Secondary, new Vector2(0f, -330f), new Vector2(420f, 80f), 38f);
+        var accept = ScreenParts.MakeButton(card.Transform, "AllowButton", "Allow", ScreenParts.Style.Secondary, new Vector2(-290f, -240f), new Vector2(500f, 120f), 52f);
+        var decline = ScreenParts.MakeButton(card.Transform, "DontAllowButton", "Don't allow", ScreenParts.Style.Secondary, new Vector2(290f, -240f), new Vector2(500f, 120f), 52f);
+        var keep = ScreenParts.MakeButton(card.Transform, "KeepButton", "Keep my choice", ScreenParts.Style.Secondary, new Vector2(0f, -330f), new Vector2(420f, 80f), 38f);
         keep.GameObject.SetActive(false);
         // Nothing is picked until the player moves: the keyboard and pad favour neither answer.
         MenuNavigation.Add(card, [accept, decline, keep], startUnfocused: true, sideBySide: true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Ui;
+using static Hallpass.Content.Ui.ScreenParts;
 using static Hallpass.Content.Ui.ScreensLayout;
 using static Hallpass.Content.Ui.UiBuild;
 using static Hallpass.Content.Ui.UiTheme.Screen;

@@ -13,7 +13,7 @@ namespace Hallpass.Content.Ui;
 /// The controls page: moving and looking on the left, the actions on the right, each rebindable key a
 /// button; the keys with fixed jobs beside them, a line for messages, Reset keys and Back.
 /// </summary>
-internal static class ControlsPageLayout
+internal static class ControlsScreen
 {
     private const float RowFont = 36f;
     private const float RowStep = 62f;
@@ -55,8 +55,8 @@ internal static class ControlsPageLayout
     {
         var panel = Stretch(root, "ControlsPanel");
         AddImage(panel, null, UiTheme.Screen.DeepBackdrop, raycast: true);
-        var card = ScreensLayout.Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
-        ScreensLayout.Title(card.Transform, "Controls", new Vector2(0f, 420f), 1500f);
+        var card = ScreenParts.Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
+        ScreenParts.Title(card.Transform, "Controls", new Vector2(0f, 420f), 1500f);
         var keys = card.AddComponent(new KeyBindingsPanel());
         var navigable = new List<Selectable>();
 
@@ -91,9 +91,9 @@ internal static class ControlsPageLayout
         var message = Node(card.Transform, "KeyMessage", Centre, Centre, new Vector2(0f, -366f), new Vector2(1740f, 50f));
         keys.message = AddText(message, string.Empty, RowFont, UiTheme.Screen.TitleColor, TextAlignment.MiddleCenter);
 
-        var reset = ScreensLayout.MakeButton(card.Transform, "ResetKeysButton", "Reset keys", ScreensLayout.Style.Secondary, new Vector2(-280f, -440f), new Vector2(440f, 96f), 48f);
+        var reset = ScreenParts.MakeButton(card.Transform, "ResetKeysButton", "Reset keys", ScreenParts.Style.Secondary, new Vector2(-280f, -440f), new Vector2(440f, 96f), 48f);
         reset.OnClick.AddListener(keys.ResetKeys);
-        var back = ScreensLayout.MakeButton(card.Transform, "BackButton", "Back", ScreensLayout.Style.Primary, new Vector2(280f, -440f), new Vector2(440f, 96f), 48f, key: "Esc", shortcut: ContextAction.Pause);
+        var back = ScreenParts.MakeButton(card.Transform, "BackButton", "Back", ScreenParts.Style.Primary, new Vector2(280f, -440f), new Vector2(440f, 96f), 48f, key: "Esc", shortcut: ContextAction.Pause);
         back.OnClick.AddListener(() => panel.SetActive(false));
         navigable.Add(reset);
         navigable.Add(back);
@@ -105,7 +105,7 @@ internal static class ControlsPageLayout
     private static void KeyRow(Transform card, KeyBindingsPanel keys, List<Selectable> navigable, KeyAction action, string pad, float c, float y)
     {
         Cell(card, "Action " + action, KeyActionNames.Of(action), new Vector2(c - 230f, y), 380f, UiTheme.Screen.BodyColor);
-        var button = ScreensLayout.MakeButton(card, "Key " + action, KeyHintGlyph.KeyName(KeyMap.DefaultKey(action)), ScreensLayout.Style.Secondary, new Vector2(c + 80f, y), new Vector2(180f, 58f), RowFont);
+        var button = ScreenParts.MakeButton(card, "Key " + action, KeyHintGlyph.KeyName(KeyMap.DefaultKey(action)), ScreenParts.Style.Secondary, new Vector2(c + 80f, y), new Vector2(180f, 58f), RowFont);
         var label = button.GetComponentInChildren<Text>()!;
         button.OnClick.AddListener(() => keys.StartRebind(action));
         keys.rows.Add((action, button, label));
