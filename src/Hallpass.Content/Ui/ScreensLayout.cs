@@ -16,7 +16,7 @@ namespace Hallpass.Content.Ui;
 /// in-play pop-ups keep clear of the HUD's corners: the task list hangs under the top-right buttons, the
 /// goal banner sits at the bottom between the joystick and the sprint button.
 /// <para>
-/// Use: build the screens, then the HUD with <see cref="ScreensWidgets.TaskRows"/> for its checkmarks, then
+/// Use: build the screens, then the HUD with the task list's rows for its checkmarks, then
 /// <see cref="BindHud"/>; add the <see cref="UIManager"/> once its fields are filled (or at least before its
 /// first frame: it picks the cut-scene players up again when it starts).
 /// </para>
@@ -54,7 +54,7 @@ public static class ScreensLayout
     /// of <paramref name="ui"/> and binds the screens' buttons. The flow's buttons call the live
     /// <see cref="GameManager"/> when clicked, so the game manager may be made later.
     /// </summary>
-    public static ScreensWidgets Build(World world, UIManager ui, Transform? parent = null)
+    internal static ScreensWidgets Build(World world, UIManager ui, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(ui);
@@ -93,79 +93,7 @@ public static class ScreensLayout
         foreach (var waiting in new GameObject[] { menu.Panel, controls.Panel, pause.Panel.GameObject, settings.Panel.GameObject, complete.Panel, fail.Panel, store.Panel.GameObject })
             waiting.AddComponent<IdleWhileShown>();
 
-        return new ScreensWidgets
-        {
-            Canvas = canvas,
-            MainMenu = menu.Panel,
-            PlayButton = menu.Play,
-            ControlsButton = menu.Controls,
-            MenuSettingsButton = menu.Settings,
-            PrivacyPolicyButton = menu.Privacy,
-            ControlsPanel = controls.Panel,
-            CutsceneSurface = cutscenes.Surface,
-            IntroPlayer = cutscenes.Intro,
-            SuccessPlayer = cutscenes.Success,
-            FailPlayer = cutscenes.Fail,
-            LevelCompletePanel = complete.Panel,
-            NextButton = complete.Next,
-            LevelCompleteHomeButton = complete.Home,
-            CouponPopup = complete.Popup,
-            CouponPopupText = complete.PopupText,
-            LevelFailPanel = fail.Panel,
-            RetryButton = fail.Retry,
-            LevelFailHomeButton = fail.Home,
-            PlayerNameText = fail.PlayerName,
-            ObjectivePanel = objective.Panel,
-            ObjectiveText = objective.Text,
-            ObjectiveTypeWriter = objective.TypeWriter,
-            ObjectiveGoButton = objective.Go,
-            MiniObjectiveScreen = mini.Screen,
-            MiniObjectiveText = mini.Text,
-            Subtitles = subtitles,
-            PausePanel = pause.Panel,
-            ResumeButton = pause.Resume,
-            PauseSettingsButton = pause.Settings,
-            PauseStoreButton = pause.Store,
-            PauseHomeButton = pause.Home,
-            SettingsPanel = settings.Panel,
-            MusicVolumeSlider = settings.Volume,
-            LookSensitivitySlider = settings.Sensitivity,
-            SettingsDoneButton = settings.Done,
-            MapPanel = map.Panel,
-            MapTexture = map.Texture,
-            MapLevelOne = map.LevelOne,
-            MapLevelTwo = map.LevelTwo,
-            MapTutorial = map.Tutorial,
-            MapCloseButton = map.Close,
-            NamePanel = name.Panel,
-            NameField = name.Field,
-            NameConfirmButton = name.Confirm,
-            TutorialStepOneBanner = banner.Banner,
-            TutorialStepOneText = banner.Text,
-            TaskPanel = tasks.Panel,
-            TaskListPanel = tasks.List,
-            TaskRows = tasks.Rows.Select(static r => r.Transform).ToList(),
-            TaskRowObjects = tasks.Rows,
-            TaskRowTexts = tasks.Texts,
-            TaskListFiller = tasks.Filler,
-            TaskPanelTutorial = tasks.Tutorial,
-            TaskPanelTutorialButton = tasks.TutorialButton,
-            LeftArrow = tasks.LeftArrow,
-            RightArrow = tasks.RightArrow,
-            StorePanel = store.Panel,
-            StoreCouponCount = store.Count,
-            StoreOfferButtons = store.Offers,
-            StoreCloseButton = store.Close,
-            VendingMachinePanel = vending.Panel,
-            SodaCanBuyButton = vending.BuySoda,
-            SandwichBuyButton = vending.BuySandwich,
-            VendingStoreButton = vending.Store,
-            VendingCloseButton = vending.Close,
-            CouponParticle = vending.Burst,
-            CouponParticleOne = store.Bursts[0],
-            CouponParticleTwo = store.Bursts[1],
-            CouponParticleThree = store.Bursts[2],
-        };
+        return new ScreensWidgets(canvas, tasks, banner, mini, subtitles, vending, map, pause, objective, name, complete, fail, store, menu, settings, controls, cutscenes);
     }
 
     /// <summary>
@@ -173,7 +101,7 @@ public static class ScreensLayout
     /// tasks button and puts the tutorial's highlighted tasks button exactly over it. The hint button is left
     /// to the hint feature.
     /// </summary>
-    public static void BindHud(ScreensWidgets screens, HudWidgets hud, UIManager ui)
+    internal static void BindHud(ScreensWidgets screens, HudWidgets hud, UIManager ui)
     {
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(hud);
@@ -181,19 +109,19 @@ public static class ScreensLayout
 
         hud.MapButton.OnClick.AddListener(ui.OpenMapPanel);
         // Rows are filled from the live level first, so the list opens with this level's tasks.
-        hud.TaskListButton.OnClick.AddListener(screens.TaskListFiller.SetTasks);
+        hud.TaskListButton.OnClick.AddListener(screens.Tasks.Filler.SetTasks);
         hud.TaskListButton.OnClick.AddListener(ui.ToggleTaskListPanel);
         hud.PauseButton.OnClick.AddListener(ui.OpenPausePanel);
 
         // The look area takes the saved sensitivity now, not only once the settings are first opened.
-        var settings = screens.SettingsPanel.GetComponent<SettingsPanel>()!;
+        var settings = screens.Settings.Panel.GetComponent<SettingsPanel>()!;
         settings.sensValues = hud.LookArea;
         settings.onScreenControls = hud.OnScreenControls;
         settings.SetValuesAtStart();
 
         // The arrows belong to the toggle: they come and go with the HUD's control buttons.
         var toggle = hud.TaskListButton.Transform;
-        foreach (var arrow in new[] { screens.LeftArrow, screens.RightArrow })
+        foreach (var arrow in new[] { screens.Tasks.LeftArrow, screens.Tasks.RightArrow })
         {
             arrow.Transform.SetParent(toggle, worldPositionStays: false);
             var rt = arrow.GetComponent<RectTransform>()!;
@@ -204,7 +132,7 @@ public static class ScreensLayout
 
         // The HUD's buttons hang off the canvas's top-right corner, so an offset from that corner holds at any size.
         if (hud.TaskListButton.GetComponent<RectTransform>() is { } source
-            && screens.TaskPanelTutorialButton.GetComponent<RectTransform>() is { } twin)
+            && screens.Tasks.TutorialButton.GetComponent<RectTransform>() is { } twin)
         {
             var rect = source.CanvasRect;
             var size = screens.Canvas.Size;
