@@ -63,9 +63,9 @@ internal static class ControlsScreen
         var halves = new[] { -460f, 460f };
         foreach (var c in halves)
         {
-            Cell(card.Transform, "Header Action", "Action", new Vector2(c - 230f, 330f), 380f, UiTheme.Screen.MutedColor).Bold = true;
-            Cell(card.Transform, "Header Key", "Key", new Vector2(c + 80f, 330f), 180f, UiTheme.Screen.MutedColor).Bold = true;
-            Cell(card.Transform, "Header Pad", "Gamepad", new Vector2(c + 320f, 330f), 240f, UiTheme.Screen.MutedColor).Bold = true;
+            Cell(card.Transform, "Header Action", "Action", new Vector2(c - 230f, 330f), 380f, UiTheme.MutedText).Bold = true;
+            Cell(card.Transform, "Header Key", "Key", new Vector2(c + 80f, 330f), 180f, UiTheme.MutedText).Bold = true;
+            Cell(card.Transform, "Header Pad", "Gamepad", new Vector2(c + 320f, 330f), 240f, UiTheme.MutedText).Bold = true;
         }
 
         var row = 0;
@@ -78,18 +78,18 @@ internal static class ControlsScreen
         {
             var y = FirstRowY - row++ * RowStep;
             var c = halves[1];
-            Cell(card.Transform, "Fixed " + action, action, new Vector2(c - 230f, y), 380f, UiTheme.Screen.BodyColor);
+            Cell(card.Transform, "Fixed " + action, action, new Vector2(c - 230f, y), 380f, UiTheme.BodyText);
             // Wide key texts take the pad's column too; a pad button gets its own.
             var wide = pad.Length == 0;
-            Cell(card.Transform, "Fixed keys " + action, text, new Vector2(wide ? c + 205f : c + 80f, y), wide ? 430f : 180f, UiTheme.Screen.TitleColor);
+            Cell(card.Transform, "Fixed keys " + action, text, new Vector2(wide ? c + 205f : c + 80f, y), wide ? 430f : 180f, UiTheme.Gold);
             if (!wide)
-                Cell(card.Transform, "Fixed pad " + action, pad, new Vector2(c + 320f, y), 240f, UiTheme.Screen.TitleColor);
+                Cell(card.Transform, "Fixed pad " + action, pad, new Vector2(c + 320f, y), 240f, UiTheme.Gold);
         }
 
         var summary = Node(card.Transform, "LookSummary", Centre, Centre, new Vector2(0f, -312f), new Vector2(1740f, 50f));
-        keys.lookSummary = AddText(summary, KeyBindingsPanel.LookSummary(new KeyMap()), RowFont, UiTheme.Screen.MutedColor, TextAlignment.MiddleCenter);
+        keys.lookSummary = AddText(summary, KeyBindingsPanel.LookSummary(new KeyMap()), RowFont, UiTheme.MutedText, TextAlignment.MiddleCenter);
         var message = Node(card.Transform, "KeyMessage", Centre, Centre, new Vector2(0f, -366f), new Vector2(1740f, 50f));
-        keys.message = AddText(message, string.Empty, RowFont, UiTheme.Screen.TitleColor, TextAlignment.MiddleCenter);
+        keys.message = AddText(message, string.Empty, RowFont, UiTheme.Gold, TextAlignment.MiddleCenter);
 
         var reset = ScreenParts.MakeButton(card.Transform, "ResetKeysButton", "Reset keys", ScreenParts.Style.Secondary, new Vector2(-280f, -440f), new Vector2(440f, 96f), 48f);
         reset.OnClick.AddListener(keys.ResetKeys);
@@ -104,13 +104,13 @@ internal static class ControlsScreen
 
     private static void KeyRow(Transform card, KeyBindingsPanel keys, List<Selectable> navigable, KeyAction action, string pad, float c, float y)
     {
-        Cell(card, "Action " + action, KeyActionNames.Of(action), new Vector2(c - 230f, y), 380f, UiTheme.Screen.BodyColor);
+        Cell(card, "Action " + action, KeyActionNames.Of(action), new Vector2(c - 230f, y), 380f, UiTheme.BodyText);
         var button = ScreenParts.MakeButton(card, "Key " + action, KeyHintGlyph.KeyName(KeyMap.DefaultKey(action)), ScreenParts.Style.Secondary, new Vector2(c + 80f, y), new Vector2(180f, 58f), RowFont);
         var label = button.GetComponentInChildren<Text>()!;
         button.OnClick.AddListener(() => keys.StartRebind(action));
         keys.rows.Add((action, button, label));
         navigable.Add(button);
-        Cell(card, "Pad " + action, pad, new Vector2(c + 320f, y), 240f, UiTheme.Screen.TitleColor);
+        Cell(card, "Pad " + action, pad, new Vector2(c + 320f, y), 240f, UiTheme.Gold);
     }
 
     private static Text Cell(Transform card, string name, string text, Vector2 at, float width, Color color)

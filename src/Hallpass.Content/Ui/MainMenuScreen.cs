@@ -6,6 +6,7 @@ using Hallpass.Game.Services.Ads;
 using Hallpass.Game.Ui;
 using static Hallpass.Content.Ui.ScreenParts;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
@@ -23,9 +24,9 @@ internal static class MainMenuScreen
         Lockers(panel);
 
         var title = Node(panel.Transform, "Title", Centre, Centre, new Vector2(0f, 310f), new Vector2(1200f, 240f));
-        AddText(title, "Hallpass", 176f, TitleColor, TextAlignment.MiddleCenter).Bold = true;
+        AddText(title, "Hallpass", 176f, Gold, TextAlignment.MiddleCenter).Bold = true;
         var tagline = Node(panel.Transform, "Tagline", Centre, Centre, new Vector2(0f, 150f), new Vector2(1200f, 64f));
-        AddText(tagline, "Sneak. Prank. Don't get caught.", BodyFont, BodyColor, TextAlignment.MiddleCenter);
+        AddText(tagline, "Sneak. Prank. Don't get caught.", BodyFont, BodyText, TextAlignment.MiddleCenter);
 
         var play = MakeButton(panel.Transform, "PlayButton", "Play", Style.Primary, new Vector2(0f, 20f), new Vector2(600f, 140f), 68f, key: "Enter");
         play.OnClick.AddListener(static () => Flow(static g => g.StartGame()));
@@ -41,7 +42,7 @@ internal static class MainMenuScreen
         adChoicesButton.OnClick.AddListener(ConsentManager.OpenPrivacyChoices);
 
         var studio = Node(panel.Transform, "Studio", BottomLeft, BottomLeft, new Vector2(500f, 90f), new Vector2(420f, 64f));
-        AddText(studio, "Brightmoor Games", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        AddText(studio, "Brightmoor Games", SmallFont, MutedText, TextAlignment.MiddleCenter);
         MenuCorner.Build(panel.Transform);
         // Enter plays until the arrows pick something else.
         MenuNavigation.Add(panel, [play, controls, settings, privacyButton, adChoicesButton], startUnfocused: true);
@@ -66,11 +67,11 @@ internal static class MainMenuScreen
             {
                 var x = side == 0 ? 30f + i * 110f : -30f - i * 110f;
                 var locker = Node(panel.Transform, $"Locker {side}{i}", anchor, side == 0 ? BottomLeft : BottomRight, new Vector2(x, 60f), new Vector2(100f, 300f));
-                AddImage(locker, ScreenSprites.Rounded(100f, 300f, 10f), new Color(0.22f, 0.38f, 0.52f), raycast: false);
+                AddImage(locker, ScreenSprites.Rounded(100f, 300f, 10f), Locker, raycast: false);
                 for (var v = 0; v < 3; v++)
                 {
                     var vent = Node(locker.Transform, "Vent", TopCentre, TopCentre, new Vector2(0f, -24f - v * 16f), new Vector2(60f, 6f));
-                    AddImage(vent, null, new Color(0.12f, 0.22f, 0.32f), raycast: false);
+                    AddImage(vent, null, LockerVent, raycast: false);
                 }
             }
         }
@@ -81,9 +82,9 @@ internal static class MainMenuScreen
     {
         var go = Node(panel.Transform, name, BottomRight, BottomRight, at, size);
         AddImage(go, null, Color.Clear, raycast: true);
-        AddText(Stretch(go.Transform, "Label"), label, SmallFont, BodyColor, TextAlignment.MiddleCenter);
+        AddText(Stretch(go.Transform, "Label"), label, SmallFont, BodyText, TextAlignment.MiddleCenter);
         var underline = Node(go.Transform, "Underline", BottomCentre, BottomCentre, new Vector2(0f, 8f), new Vector2(underlineWidth, 3f));
-        AddImage(underline, null, BodyColor, raycast: false);
+        AddImage(underline, null, BodyText, raycast: false);
         return go.AddComponent(new Button());
     }
 }

@@ -3,6 +3,7 @@ using Hallpass.Engine;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Ui;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
@@ -20,8 +21,8 @@ internal static class MiniObjectiveScreen
         AddImage(screen, ScreenSprites.Rounded(size.X, size.Y, 28f), CardColor, raycast: false);
         AddImage(Stretch(screen.Transform, "Rim"), ScreenSprites.RoundedRing(size.X, size.Y, 28f, 3f), CardRim, raycast: false);
         var label = Node(screen.Transform, "Label", TopCentre, TopCentre, new Vector2(0f, -14f), new Vector2(700f, 46f));
-        AddText(label, "Your goal", SmallFont, TitleColor, TextAlignment.MiddleCenter).Bold = true;
-        var text = AddText(Inset(screen.Transform, "MiniObjectiveText", 36f, 36f, 64f, 14f), UIManager.LevelOneObjective, 40f, BodyColor, TextAlignment.MiddleCenter);
+        AddText(label, "Your goal", SmallFont, Gold, TextAlignment.MiddleCenter).Bold = true;
+        var text = AddText(Inset(screen.Transform, "MiniObjectiveText", 36f, 36f, 64f, 14f), UIManager.LevelOneObjective, 40f, BodyText, TextAlignment.MiddleCenter);
         screen.SetActive(false);
         var pieces = new MiniObjectivePieces(screen, text);
         ui.miniObjectiveScreen = pieces.Screen;

@@ -7,6 +7,7 @@ using Hallpass.Engine.UI;
 using Hallpass.Game.Ui;
 using Hallpass.Game.Flow;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
@@ -41,7 +42,7 @@ internal static class ScreenParts
     internal static Text Title(Transform card, string text, Vector2 at, float width, float size = TitleFont)
     {
         var go = Node(card, "Title", Centre, Centre, at, new Vector2(width, size * 1.3f));
-        var title = AddText(go, text, size, TitleColor, TextAlignment.MiddleCenter);
+        var title = AddText(go, text, size, Gold, TextAlignment.MiddleCenter);
         title.Bold = true;
         return title;
     }
@@ -55,8 +56,8 @@ internal static class ScreenParts
         string? key = null, ContextAction shortcut = ContextAction.None, Vector2? anchor = null, Vector2? pivot = null, Vector2? position = null)
     {
         var go = Node(parent, name, anchor ?? Centre, pivot ?? Centre, position ?? at, size);
-        var fill = style switch { Style.Primary => PrimaryColor, Style.Offer => OfferColor, _ => SecondaryColor };
-        var textColor = style == Style.Primary ? PrimaryText : Color.White;
+        var fill = style switch { Style.Primary => PrimaryColor, Style.Offer => Offer, _ => SecondaryColor };
+        var textColor = style == Style.Primary ? Ink : Color.White;
         AddImage(go, ScreenSprites.Rounded(size.X, size.Y, MathF.Min(size.Y * 0.5f, 32f)), fill, raycast: true);
 
         // The cap names the key, or the pad's button once a pad is used: Enter's twin is the pad's A.
@@ -79,7 +80,7 @@ internal static class ScreenParts
         return go.AddComponent(new Button
         {
             ShortcutAction = shortcut,
-            PressedColor = new Color(0.8f, 0.8f, 0.8f),
+            PressedColor = Pressed,
         });
     }
 

@@ -96,13 +96,13 @@ internal static class SettingsScreen
     private static void Header(Transform card, string text, float x, float y)
     {
         var go = Node(card, "Header " + text, Centre, Centre, new Vector2(x, y), new Vector2(840f, 60f));
-        AddText(go, text, LabelFont, UiTheme.Screen.MutedColor, TextAlignment.MiddleLeft).Bold = true;
+        AddText(go, text, LabelFont, UiTheme.MutedText, TextAlignment.MiddleLeft).Bold = true;
     }
 
     private static void RowLabel(Transform card, string name, string label, float x, float y)
     {
         var text = Node(card, name + "Label", Centre, Centre, new Vector2(x - 205f, y), new Vector2(430f, 80f));
-        AddText(text, label, LabelFont, UiTheme.Screen.BodyColor, TextAlignment.MiddleLeft);
+        AddText(text, label, LabelFont, UiTheme.BodyText, TextAlignment.MiddleLeft);
     }
 
     private static Button ChoiceRow(Transform card, string name, string label, float x, float y, string value)
@@ -117,7 +117,7 @@ internal static class SettingsScreen
         var button = ChoiceRow(card, "AntiAliasing", "Anti-aliasing", x, y, AntiAliasingSetting.Label(AntiAliasingSetting.Chosen));
         var label = Label(button);
         var note = Node(card, "AntiAliasingNote", Centre, Centre, new Vector2(x, y - 66f), new Vector2(840f, 48f));
-        AddText(note, "Anti-aliasing applies from the next start.", UiTheme.Screen.SmallFont, UiTheme.Screen.MutedColor, TextAlignment.MiddleCenter);
+        AddText(note, "Anti-aliasing applies from the next start.", UiTheme.Screen.SmallFont, UiTheme.MutedText, TextAlignment.MiddleCenter);
         button.OnClick.AddListener(() =>
         {
             AntiAliasingSetting.Chosen = AntiAliasingSetting.Next(AntiAliasingSetting.Chosen);
@@ -136,7 +136,7 @@ internal static class SettingsScreen
         var go = Node(card, name + "Slider", Centre, Centre, new Vector2(x + 225f, y), new Vector2(width, 80f));
         AddImage(go, null, Color.Clear, raycast: true);
         var track = Node(go.Transform, "Track", LeftMiddle, LeftMiddle, Vector2.Zero, new Vector2(width, 24f));
-        AddImage(track, ScreenSprites.Rounded(width, 24f, 12f), new Color(0.05f, 0.06f, 0.1f), raycast: true);
+        AddImage(track, ScreenSprites.Rounded(width, 24f, 12f), UiTheme.Well, raycast: true);
         var fillArea = Inset(track.Transform, "FillArea", 0f, 0f, 0f, 0f);
         var fill = Inset(fillArea.Transform, "Fill", 0f, 0f, 0f, 0f);
         AddImage(fill, ScreenSprites.Rounded(width, 24f, 12f), UiTheme.Screen.PrimaryColor, raycast: false);

@@ -5,6 +5,7 @@ using Hallpass.Engine.UI;
 using Hallpass.Game.Ui;
 using static Hallpass.Content.Ui.ScreenParts;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
@@ -27,10 +28,10 @@ internal static class StoreScreen
         var icon = Node(card.Transform, "CouponIcon", Centre, Centre, new Vector2(-150f, 210f), new Vector2(132f, 88f));
         AddImage(icon, HudSprites.Coupon, Color.White, raycast: false);
         var countGo = Node(card.Transform, "StorePanelCouponCount", Centre, Centre, new Vector2(30f, 210f), new Vector2(200f, 100f));
-        var count = AddText(countGo, "0", 80f, TitleColor, TextAlignment.MiddleCenter);
+        var count = AddText(countGo, "0", 80f, Gold, TextAlignment.MiddleCenter);
         count.Bold = true;
         var unit = Node(card.Transform, "CountUnit", Centre, Centre, new Vector2(250f, 206f), new Vector2(240f, 60f));
-        AddText(unit, "coupons", BodyFont, BodyColor, TextAlignment.MiddleLeft);
+        AddText(unit, "coupons", BodyFont, BodyText, TextAlignment.MiddleLeft);
         var bursts = new UiParticleBurst[3];
         for (var i = 0; i < bursts.Length; i++)
             bursts[i] = AddBurst(countGo.Transform, i switch { 0 => "CouponParticleOne", 1 => "CouponParticleTwo", _ => "CouponParticleThree" });
@@ -44,15 +45,15 @@ internal static class StoreScreen
             offers.Add(MakeButton(radPanel.Transform, $"Offer {i}", labels[i], Style.Offer, new Vector2(-60f, 40f - i * 132f), new Vector2(780f, 112f), 48f));
             // How many adverts the offer still needs, beside it.
             var left = Node(radPanel.Transform, $"AdsLeft {i}", Centre, Centre, new Vector2(430f, 40f - i * 132f), new Vector2(100f, 100f));
-            AddImage(left, HudSprites.Disc, new Color(0.05f, 0.06f, 0.1f), raycast: false);
-            counts[i] = AddText(Stretch(left.Transform, "Count"), i switch { 0 => "1", 1 => "3", _ => "8" }, 48f, TitleColor, TextAlignment.MiddleCenter);
+            AddImage(left, HudSprites.Disc, Well, raycast: false);
+            counts[i] = AddText(Stretch(left.Transform, "Count"), i switch { 0 => "1", 1 => "3", _ => "8" }, 48f, Gold, TextAlignment.MiddleCenter);
             counts[i].Bold = true;
         }
 
         var leftNote = Node(radPanel.Transform, "AdsLeftNote", Centre, Centre, new Vector2(430f, 126f), new Vector2(220f, 50f));
-        AddText(leftNote, "ads left", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        AddText(leftNote, "ads left", SmallFont, MutedText, TextAlignment.MiddleCenter);
         var note = Node(card.Transform, "Note", Centre, Centre, new Vector2(0f, -360f), new Vector2(980f, 60f));
-        AddText(note, "Coupons buy snacks at the vending machines.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        AddText(note, "Coupons buy snacks at the vending machines.", SmallFont, MutedText, TextAlignment.MiddleCenter);
 
         MenuNavigation.Add(card, [.. offers, close]);
         var panel = card.GetComponent<RectTransform>()!;

@@ -5,6 +5,7 @@ using Hallpass.Engine.UI;
 using Hallpass.Game.Ui;
 using static Hallpass.Content.Ui.ScreenParts;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
@@ -31,10 +32,10 @@ internal static class VendingScreen
         var icon = Node(card.Transform, "CouponIcon", Centre, Centre, new Vector2(130f, 90f), new Vector2(150f, 100f));
         AddImage(icon, HudSprites.Coupon, Color.White, raycast: false);
         var priceGo = Node(card.Transform, "CouponText", Centre, Centre, new Vector2(300f, 90f), new Vector2(160f, 120f));
-        var price = AddText(priceGo, UIManager.VendingMachinePrice, 96f, TitleColor, TextAlignment.MiddleCenter);
+        var price = AddText(priceGo, UIManager.VendingMachinePrice, 96f, Gold, TextAlignment.MiddleCenter);
         price.Bold = true;
         var unit = Node(card.Transform, "PriceUnit", Centre, Centre, new Vector2(215f, -10f), new Vector2(360f, 56f));
-        AddText(unit, "coupons each", BodyFont, BodyColor, TextAlignment.MiddleCenter);
+        AddText(unit, "coupons each", BodyFont, BodyText, TextAlignment.MiddleCenter);
         var burst = AddBurst(priceGo.Transform, "CouponParticle");
 
         // Enter (or A) buys, and the cap says so; the picture above says what, so the label fits beside the cap.
