@@ -52,7 +52,7 @@ internal static class UiTheme
         // Not the screens' SecondaryColor: darker and see-through, so the corner buttons sit back from the action buttons.
         public static readonly Color ControlColor = new(0.12f, 0.16f, 0.27f, 0.92f);
 
-        // Not the screens' PrimaryColor: a deeper orange, set apart from the come-out button's and the menus' buttons.
+        // Not the screens' PrimaryColor: a deeper orange, so sprinting reads as a move in play rather than a menu's first choice.
         public static readonly Color SprintColor = new(0.93f, 0.47f, 0.12f);
         public static readonly Color StaminaColor = new(0.36f, 0.86f, 0.4f);
         public static readonly Color AlertColor = new(0.92f, 0.06f, 0.06f, 0.45f);
