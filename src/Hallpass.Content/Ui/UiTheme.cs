@@ -39,8 +39,8 @@ internal static class UiTheme
         public const float KeyFont = 28f;
         public const float LabelFont = 34f;
 
-        /// <summary>Counters, the stamina bar, key caps and inventory slots.</summary>
         // Not the screens' CardColor: a neutral, see-through panel keeps the school readable behind it in play.
+        /// <summary>Counters, the stamina bar, key caps and inventory slots.</summary>
         public static readonly Color Panel = new(0.07f, 0.08f, 0.11f, 0.82f);
         public static readonly Color Rim = new(1f, 1f, 1f, 0.9f);
         public static readonly Color HideColor = new(0.08f, 0.5f, 0.52f);
