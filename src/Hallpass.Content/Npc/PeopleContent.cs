@@ -72,7 +72,7 @@ public static class PeopleContent
     /// <summary>The toilet pair stands and chats: their walk has no speed, so roaming only turns them.</summary>
     public static StudentData Gossip { get; } = new() { moveSpeed = 0f, moveRadius = 3f, turnTime = 6f, turnAngle = 4f };
 
-    public static People Build(World world, FloorPlan plan, GameObject environment, ScreensWidgets screens)
+    internal static People Build(World world, FloorPlan plan, GameObject environment, ScreensWidgets screens)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(plan);
