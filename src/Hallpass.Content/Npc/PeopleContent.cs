@@ -174,6 +174,10 @@ public static class PeopleContent
         return root;
     }
 
+    /// <summary>One more corridor walker beside the built ones (the crowd benchmark fills the school with them).</summary>
+    public static StudentNPC BuildRoamer(Transform parent, string name, Vector3 at, float yaw, bool female, int index) =>
+        Student(parent, name, at, yaw, StudentState.Wandering, female, Roamer, Hoodies[index % Hoodies.Length]);
+
     private static StudentNPC Student(Transform parent, string name, Vector3 at, float yaw, StudentState saved, bool female, StudentData data, Color hoodie)
     {
         var root = Person(parent, null, name, at, yaw, StudentHeight);

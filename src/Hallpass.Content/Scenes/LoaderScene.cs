@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Content.Audio;
+using Hallpass.Content.FloorPlans;
 using Hallpass.Content.Ui;
 using Hallpass.Engine;
 using Hallpass.Engine.Rendering;
@@ -28,9 +29,10 @@ public static class LoaderScene
         AddText(Node(canvas.Transform, "Title", Centre, Centre, new Vector2(0f, 60f), new Vector2(1200f, 160f)), "Hallpass", 120f, UiTheme.Gold, TextAlignment.MiddleCenter).Bold = true;
         AddText(Node(canvas.Transform, "Loading", Centre, Centre, new Vector2(0f, -80f), new Vector2(1200f, 80f)), "Opening Brightmoor High…", 44f, new Color(0.85f, 0.88f, 0.95f), TextAlignment.MiddleCenter);
 
-        // The clips take a moment to synthesise, and the pictures to paint; do it while the loader waits,
-        // off the main thread.
+        // The clips take a moment to synthesise, the pictures to paint and the building to put together;
+        // do it while the loader waits, off the main thread.
         _ = Task.Run(SoundBank.Shared.BuildAll);
+        PreparedSchool.Start(SchoolPlan.Load());
         StartupWarmup.Start();
     }
 }
