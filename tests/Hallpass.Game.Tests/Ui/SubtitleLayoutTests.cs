@@ -51,14 +51,14 @@ public sealed class SubtitleLayoutTests
         Assert.True(drawn >= MinDrawnFont, $"the line is drawn {drawn} px high in a {width}x{height} window");
 
         // The goal banner up: the box rises over it rather than covering it.
-        f.Screens.MiniObjectiveScreen.SetActive(true);
+        f.Screens.MiniObjective.Screen.SetActive(true);
         f.World.Step();
         var lifted = HudFixture.DrawnBounds(subtitles.box.GameObject);
-        var banner = HudFixture.DrawnBounds(f.Screens.MiniObjectiveScreen);
+        var banner = HudFixture.DrawnBounds(f.Screens.MiniObjective.Screen);
         Assert.False(HudFixture.Overlap(lifted, banner), $"the box at {lifted} covers the goal banner at {banner}");
         Assert.True(lifted.Y >= banner.Y + banner.Height - 0.01f && lifted.Y + lifted.Height <= canvas.Height, $"the box at {lifted} is not over the goal banner at {banner}");
 
-        f.Screens.MiniObjectiveScreen.SetActive(false);
+        f.Screens.MiniObjective.Screen.SetActive(false);
         f.World.Step();
         Assert.Equal(box, HudFixture.DrawnBounds(subtitles.box.GameObject));
     }
