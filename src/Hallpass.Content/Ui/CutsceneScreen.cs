@@ -34,11 +34,13 @@ internal static class CutsceneScreen
     }
 
     /// <summary>
-    /// While a cut-scene shows, Escape and Tab belong to it: the HUD under it would otherwise open the pause
-    /// panel or the map with the same key press that skips the video. Escape here skips; Tab does nothing.
+    /// While a cut-scene shows, the keys belong to it: the HUD under it would otherwise open the pause panel
+    /// or the map with the same key press that skips the video, and a pause panel left open under it would
+    /// resume. Escape here skips; Tab and the rest do nothing.
     /// </summary>
     private static void BlockShortcuts(GameObject surface, VideoPlayer[] players)
     {
+        surface.AddComponent<KeyOwner>();
         var skip = surface.AddComponent(new Button { ShortcutAction = ContextAction.Pause });
         skip.OnClick.AddListener(() =>
         {

@@ -29,6 +29,11 @@ internal static class MapScreen
         AddText(title, "School map", TitleFont, Gold, TextAlignment.MiddleLeft).Bold = true;
         var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(400f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
         close.OnClick.AddListener(ui.CloseMapPanel);
+        // The map has the keys while it is up: Tab closes it, and so do Escape and the pad's B, as they close every screen.
+        close.GameObject.AddComponent<PadBackShortcut>();
+        var escape = Node(card.Transform, "EscapeCloses", Centre, Centre, Vector2.Zero, Vector2.Zero);
+        escape.AddComponent(new Button { ShortcutAction = ContextAction.Pause }).OnClick.AddListener(ui.CloseMapPanel);
+        MenuNavigation.Add(card, [close]);
 
         var plan = SchoolPlan.Load();
         var texture = PlanMap.For(plan, MapPixelsPerCell);

@@ -73,7 +73,7 @@ public static class ScreensLayout
         var tasks = TaskListScreen.Build(root, ui);
         var banner = TutorialBannerScreen.Build(root, ui);
         var mini = MiniObjectiveScreen.Build(root, ui);
-        var subtitles = SubtitlesScreen.Build(root);
+        var subtitles = SubtitlesScreen.Build(root, mini.Screen.GetComponent<RectTransform>()!);
         var vending = VendingScreen.Build(root, ui);
         var map = MapScreen.Build(root, ui);
         var pause = PauseScreen.Build(root, ui);
@@ -86,6 +86,9 @@ public static class ScreensLayout
         var settings = SettingsScreen.Build(root, ui);
         var controls = ControlsScreen.Build(root);
         var cutscenes = CutsceneScreen.Build(root, ui);
+        // A line said under the objective card or a cut-scene waits to be read until it is gone.
+        subtitles.heldBehind.Add(objective.Panel);
+        subtitles.heldBehind.Add(cutscenes.Surface);
 
         settings.Keys.OnClick.AddListener(() => controls.Panel.SetActive(true));
         menu.Controls.OnClick.AddListener(() => controls.Panel.SetActive(true));

@@ -93,7 +93,7 @@ public sealed class PlayerInputComponent : Component
 
     protected override void Update()
     {
-        if (!HideKeyEnabled || !World.Input.GetActionDown(ContextAction.Hide))
+        if (!HideKeyEnabled || World.Input.MenuHasFocus || !World.Input.GetActionDown(ContextAction.Hide))
             return;
         if (!TryRunAvailable(UnhideAction))
             TryRunAvailable(HideAction);

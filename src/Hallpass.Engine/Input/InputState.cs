@@ -61,7 +61,8 @@ public sealed class InputState
 
     /// <summary>
     /// A menu is up and its arrows are working it: moving and looking read nothing (keys or sticks), so the
-    /// player does not walk behind the pause panel. The context actions still work (Escape closes menus).
+    /// player does not walk behind the pause panel, and the game's own keys (hide, slots, use) act on nothing.
+    /// The context actions still reach the menu's own buttons (Escape closes it).
     /// </summary>
     public bool MenuHasFocus { get; set; }
 

@@ -7,7 +7,7 @@ namespace Hallpass.Engine.UI;
 /// Step 3 of the frame: touch 0 goes to the topmost raycast-target element under it. A press that lands on
 /// the UI is marked over-UI for the whole touch, so world tap handling skips it; a press elsewhere stays a
 /// world touch. Handlers are found on the hit object or its nearest ancestor that has one, active and enabled.
-/// Then context-action keys click their shortcut buttons.
+/// Then context-action keys click their shortcut buttons, only those of a screen that owns the keys while one is up.
 /// </summary>
 public sealed class UiPointerDispatcher
 {
@@ -145,7 +145,7 @@ public sealed class UiPointerDispatcher
                 if (b.ShortcutAction != action || !b.IsActiveAndEnabled || !b.Interactable)
                     continue;
                 var canvas = b.GetComponentInParent<Canvas>();
-                if (canvas is null || !canvas.IsActiveAndEnabled)
+                if (canvas is null || !canvas.IsActiveAndEnabled || !OwnsKeys(b, canvas))
                     continue;
                 if (canvas.SortOrder >= chosenOrder)
                 {
@@ -157,6 +157,33 @@ public sealed class UiPointerDispatcher
             if (chosen is not null)
                 Deliver(world, chosen, PointerEvent.Click);
         }
+    }
+
+    /// <summary>
+    /// With a screen that owns the keys up, only its own buttons take them, and those of canvases drawn over
+    /// it (an advert over the store); the HUD under it takes none.
+    /// </summary>
+    private bool OwnsKeys(Button button, Canvas canvas)
+    {
+        var owners = system.KeyOwners;
+        if (owners.Count == 0)
+            return true;
+        var topOwner = int.MinValue;
+        for (var i = 0; i < owners.Count; i++)
+        {
+            if (owners[i].GameObject.GetComponentInParent<Canvas>() is { } ownerCanvas)
+                topOwner = Math.Max(topOwner, ownerCanvas.SortOrder);
+        }
+
+        if (canvas.SortOrder > topOwner)
+            return true;
+        for (var t = button.Transform; t is not null; t = t.Parent)
+        {
+            if (owners.Contains(t))
+                return true;
+        }
+
+        return false;
     }
 
     private static Component? FindHandler<T>(GameObject start)

@@ -41,6 +41,12 @@ public sealed class UiSystem
     /// <summary>Menus shown that the arrows work; while there is one, moving and looking in play read nothing.</summary>
     public int ShownMenus { get; set; }
 
+    /// <summary>
+    /// Screens shown that own the keys: while there is one, a context-action key clicks only a shortcut
+    /// button inside one of them, never one of the HUD's under it.
+    /// </summary>
+    public List<Transform> KeyOwners { get; } = new();
+
     /// <summary>Something is waiting for a key to bind: keys stop feeding the game actions, as with a focused field.</summary>
     public object? KeyCapture { get; set; }
 

@@ -13,7 +13,8 @@ namespace Hallpass.Game.Dialogue;
 
 /// <summary>
 /// A talk zone: while the player stands in it the dialogue button floats over it and opens the partner's
-/// dialogue panel, and the janitor it names stands still.
+/// dialogue panel, and the janitor it names stands still. Standing in several, the button is the nearest
+/// partner's and stays up until the player has left them all.
 /// </summary>
 public sealed class DialogueOpener : Component
 {
@@ -48,6 +49,7 @@ public sealed class DialogueOpener : Component
     public Action<int>? updateHints;
 
     private readonly Action inspect;
+    private Transform? player;
 
     public DialogueOpener() => inspect = Inspect;
 
@@ -56,17 +58,10 @@ public sealed class DialogueOpener : Component
         if (!other.GameObject.CompareTag(InteractionTags.Player))
             return;
         isPlayerNearby = true;
+        player = other.Transform;
         Log.Info("Player Entered the collider");
-        if (UIManager.Live is { } ui)
-        {
-            if (ui.GetDialogueButton()?.GetComponent<Button>() is { } button)
-            {
-                button.OnClick.RemoveAllListeners();
-                button.OnClick.AddListener(inspect);
-            }
-
-            ui.ShowDialogueButton();
-        }
+        OccupiedTalkZones.Enter(this);
+        GiveButtonToNearest();
 
         if (janitor is not null && Exists(janitor))
             janitor.Settalking();
@@ -78,14 +73,47 @@ public sealed class DialogueOpener : Component
             PlayerLeft();
     }
 
+    protected override void OnDestroy() => OccupiedTalkZones.Leave(this);
+
     private void PlayerLeft()
     {
         isPlayerNearby = false;
-        if (UIManager.Live is { } ui)
-            ui.HideDialogueButton();
+        var held = !OccupiedTalkZones.HolderGone(World) && OccupiedTalkZones.Holder != this;
+        OccupiedTalkZones.Leave(this);
+        // Still beside another partner: the button stays up and goes over to them.
+        if (!held)
+            GiveButtonToNearest();
         if (janitor is not null && Exists(janitor))
             janitor.SetWandering();
     }
+
+    /// <summary>Binds the button to the occupied zone nearest the player and shows it; hides it when there is none.</summary>
+    private void GiveButtonToNearest()
+    {
+        var nearest = OccupiedTalkZones.Nearest(World, PlayerPosition);
+        OccupiedTalkZones.Holder = nearest;
+        if (UIManager.Live is not { } ui)
+            return;
+        if (nearest is null)
+        {
+            ui.HideDialogueButton();
+            return;
+        }
+
+        nearest.BindButton(ui);
+        ui.ShowDialogueButton();
+    }
+
+    private void BindButton(UIManager ui)
+    {
+        if (ui.GetDialogueButton()?.GetComponent<Button>() is { } button)
+        {
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(inspect);
+        }
+    }
+
+    private Vector3 PlayerPosition => player is { GameObject.IsDestroyed: false } body ? body.Position : Transform.Position;
 
     protected override void Update()
     {
@@ -99,9 +127,21 @@ public sealed class DialogueOpener : Component
             PlayerLeft();
             return;
         }
+        // Only the zone holding the button moves it; walking closer to another partner hands it over.
+        if (OccupiedTalkZones.Holder != this)
+            return;
         var ui = UIManager.Live;
+        if (!Exists(ui))
+            return;
+        if (OccupiedTalkZones.Nearest(World, PlayerPosition) is { } nearest && nearest != this)
+        {
+            OccupiedTalkZones.Holder = nearest;
+            nearest.BindButton(ui);
+            return;
+        }
+
         var picker = ObjectPicker.Live;
-        if (!Exists(ui) || !Exists(picker) || !Exists(picker.mainCamera))
+        if (!Exists(picker) || !Exists(picker.mainCamera))
             return;
 
         var camera = picker.mainCamera;
@@ -114,6 +154,9 @@ public sealed class DialogueOpener : Component
             Math.Clamp(point.Y + ButtonRaise, half.Y, MathF.Max(half.Y, screen.Height - half.Y)),
             point.Z));
     }
+
+    /// <summary>The player is here and the zone still listens: it may have the button.</summary>
+    internal bool CanHoldButton => isPlayerNearby && IsActiveAndEnabled && !IsSwitchedOff();
 
     private bool IsSwitchedOff()
     {
@@ -140,6 +183,8 @@ public sealed class DialogueOpener : Component
             insepctedObject.SetActive(true);
         if (UIManager.Live is { } ui)
             ui.HideDialogueButton();
+        // Down for the conversation: no zone moves it or hands it on until the player next enters or leaves one.
+        OccupiedTalkZones.Holder = null;
         if (shouldShowHint)
             (updateHints ?? Hints.Update)(hintIndex);
         if (shouldUpdateTask)

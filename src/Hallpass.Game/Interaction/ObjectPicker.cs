@@ -188,7 +188,7 @@ public sealed class ObjectPicker : Component
     /// </summary>
     private void InteractAtAim()
     {
-        if (interactionButtonBound || !World.Input.GetActionDown(ContextAction.Interact) || !Exists(mainCamera))
+        if (interactionButtonBound || World.Input.MenuHasFocus || !World.Input.GetActionDown(ContextAction.Interact) || !Exists(mainCamera))
             return;
         var aim = AimPoint(mainCamera);
         var scale = mainCamera.ScreenSize.Y / 720f;

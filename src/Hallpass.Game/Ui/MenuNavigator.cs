@@ -8,7 +8,8 @@ namespace Hallpass.Game.Ui;
 /// <summary>
 /// Moves through a panel's controls with the arrow keys or the pad's d-pad: up and down pick the control,
 /// left and right move a slider (or step a choice button), Enter or the pad's A clicks a button. A ring
-/// shows the picked control while the keyboard or pad is what the player last used. It keeps still while
+/// shows the picked control while the keyboard or pad is what the player last used. While it is shown its
+/// panel owns the keys: the HUD's under it take none. It keeps still while
 /// something is drawn over the picked control (a page opened on top) or a key is being rebound.
 /// </summary>
 public sealed class MenuNavigator : Component
@@ -43,12 +44,14 @@ public sealed class MenuNavigator : Component
         enabledFrame = World.Time.FrameCount;
         Index = startUnfocused ? -1 : 0;
         World.Ui.ShownMenus++;
+        World.Ui.KeyOwners.Add(Transform);
     }
 
     protected override void OnDisable()
     {
         var ui = World.Ui;
         ui.ShownMenus = Math.Max(0, ui.ShownMenus - 1);
+        ui.KeyOwners.Remove(Transform);
     }
 
     protected override void Update()

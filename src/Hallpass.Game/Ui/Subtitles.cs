@@ -10,7 +10,9 @@ namespace Hallpass.Game.Ui;
 /// Spoken lines and the loudspeaker's announcements written at the bottom of the screen while they sound,
 /// with who is speaking. The lines are looked up by clip; a clip with no line shows nothing. Off in the
 /// settings, nothing shows. The box stays switched on and goes clear between lines, and each line's text is
-/// made once, so a line during play allocates nothing.
+/// made once, so a line during play allocates nothing. A line said while a screen that covers them is up
+/// (the objective card at a level's start) waits for it to close and then shows for its full time: a line
+/// drawn over that card would hide the goal being typed out, and one drawn under it is never read.
 /// </summary>
 public sealed class Subtitles : Component
 {
@@ -28,16 +30,23 @@ public sealed class Subtitles : Component
 
     public Text? text;
 
+    /// <summary>Screens drawn over the subtitles: while one is up a new line waits.</summary>
+    public List<GameObject> heldBehind = new();
+
     private readonly Dictionary<string, string> shownText = new(StringComparer.Ordinal);
     private Color boxColor;
     private Color textColor;
     private float remaining;
     private bool showing;
+    private bool waiting;
 
     /// <summary>The subtitles while they are alive: null before they wake and once destroyed.</summary>
     public static Subtitles? Live => Exists(instance) ? instance : null;
 
     public bool Showing => showing;
+
+    /// <summary>A line is ready and waits for the screen over it to close.</summary>
+    public bool Waiting => waiting;
 
     /// <summary>Shows the line for <paramref name="clip"/> on the live subtitles, if any.</summary>
     public static void Say(AudioClip? clip)
@@ -56,7 +65,8 @@ public sealed class Subtitles : Component
         if (text is { IsDestroyed: false } && !ReferenceEquals(text.Content, words))
             text.Content = words;
         remaining = MathF.Max(MinSeconds, clip.Length);
-        SetShown(true);
+        waiting = Covered();
+        SetShown(!waiting);
     }
 
     protected override void Awake()
@@ -83,12 +93,38 @@ public sealed class Subtitles : Component
 
     protected override void Update()
     {
+        if (waiting && (!PrefManager.Subtitles || !Covered()))
+        {
+            waiting = false;
+            SetShown(PrefManager.Subtitles);
+            return;
+        }
+
         if (!showing)
             return;
+        // Covered mid-line: what is left of it waits too.
+        if (Covered())
+        {
+            waiting = true;
+            SetShown(false);
+            return;
+        }
+
         remaining -= World.Time.DeltaTime;
         // Turned off mid-line: it goes at once.
         if (remaining <= 0f || !PrefManager.Subtitles)
             SetShown(false);
+    }
+
+    private bool Covered()
+    {
+        for (var i = 0; i < heldBehind.Count; i++)
+        {
+            if (heldBehind[i] is { IsDestroyed: false, ActiveInHierarchy: true })
+                return true;
+        }
+
+        return false;
     }
 
     private void SetShown(bool shown)

@@ -141,7 +141,8 @@ internal sealed class DialogueFixture : IDisposable
         GameEvents.Reset();
     }
 
-    private DialogueOpener Zone(string name, Vector3 at, GameObject panel)
+    /// <summary>A 3 m square talk zone at <paramref name="at"/> that opens <paramref name="panel"/>.</summary>
+    public DialogueOpener Zone(string name, Vector3 at, GameObject panel)
     {
         var go = new GameObject(name, World) { Layer = GameLayers.Volumes };
         go.Transform.Position = at;

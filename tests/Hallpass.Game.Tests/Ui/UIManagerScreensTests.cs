@@ -104,6 +104,27 @@ public sealed class UIManagerScreensTests
     }
 
     [Fact]
+    public void CaughtWhilePausedEscapeSkipsTheFailVideoAndLeavesThePausePanelAlone()
+    {
+        var f = new ScreensFixture(FirstRunDone);
+        f.Ui.EnableControls();
+        // The school keeps moving under the pause panel, so a teacher can catch the player there.
+        f.Ui.OpenPausePanel();
+        f.Run(1.2f);
+        f.Ui.ShowLevelFailPanel();
+        f.World.Step();
+        Assert.True(f.Screens.Cutscenes.Fail.IsPlaying);
+
+        f.Press(Engine.Input.Key.Escape);
+
+        Assert.False(f.Ui.failCutscene!.ActiveSelf);
+        Assert.True(f.Ui.levelFailPanel!.ActiveSelf);
+        // The press was the video's alone: the pause panel under it was not resumed by it too.
+        f.Run(1f);
+        Assert.True(f.Ui.pausePanel!.Transform.Parent!.GameObject.ActiveSelf, "Escape also clicked Resume under the video");
+    }
+
+    [Fact]
     public void TheEndOfTheFailVideoInTheTutorialShowsTheFailPanelThenRunsTheStartOfGame()
     {
         var f = new ScreensFixture(_ => PrefManager.CanShowIntroCutScene = false);

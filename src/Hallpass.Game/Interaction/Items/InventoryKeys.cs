@@ -16,7 +16,8 @@ public sealed class InventoryKeys : Component
     {
         var input = World.Input;
         var target = Exists(inventory) ? inventory : InventoryManager.Live;
-        if (!Exists(target))
+        // A screen over play has the keys: the slots under the pause panel stay as they are.
+        if (!Exists(target) || input.MenuHasFocus)
             return;
         if (input.GetGamepadButtonDown(GamepadButton.RightShoulder))
             Step(target, 1);
