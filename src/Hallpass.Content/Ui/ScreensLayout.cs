@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hallpass.Content.Audio;
 using Hallpass.Content.Cutscenes;
 using Hallpass.Engine;
+using Hallpass.Engine.Audio;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Platform;
@@ -98,9 +100,10 @@ public static class ScreensLayout
         settings.Keys.OnClick.AddListener(() => controls.Panel.SetActive(true));
         var surface = Stretch(root, "CutSceneShowerRender");
         AddImage(surface, null, Color.Black, raycast: true);
-        var intro = Cutscene(root, "IntroCutscene", Storyboards.Intro());
-        var success = Cutscene(root, "SuccessCutscene", Storyboards.Success());
-        var failScene = Cutscene(root, "FailCutscene", Storyboards.Fail(PrefManager.PlayerName));
+        var intro = Cutscene(root, "IntroCutscene", Storyboards.Intro(), SoundBank.Shared.IntroCutscene);
+        var success = Cutscene(root, "SuccessCutscene", Storyboards.Success(), SoundBank.Shared.SuccessCutscene);
+        // The caught one is opened by the sound manager's fail sting instead.
+        var failScene = Cutscene(root, "FailCutscene", Storyboards.Fail(PrefManager.PlayerName), null);
         BlockShortcuts(surface, [intro, success, failScene]);
         surface.SetActive(false);
 
@@ -491,10 +494,13 @@ public static class ScreensLayout
         map.AddComponent(new Button { ShortcutAction = ContextAction.Map });
     }
 
-    private static VideoPlayer Cutscene(Transform root, string name, VideoClip clip)
+    private static VideoPlayer Cutscene(Transform root, string name, VideoClip clip, AudioClip? bed)
     {
         var go = new GameObject(name, root);
-        var player = go.AddComponent(new VideoPlayer { Clip = clip, PlayOnAwake = true, CanSkip = true });
+        clip.Soundtrack = bed;
+        // An effects-bus source of its own, so the effects and master volumes apply and nothing else cuts it off.
+        var speaker = go.AddComponent(new AudioSource { PlayOnAwake = false, Bus = AudioBus.Effects });
+        var player = go.AddComponent(new VideoPlayer { Clip = clip, PlayOnAwake = true, CanSkip = true, AudioTarget = speaker });
         go.SetActive(false);
         return player;
     }
