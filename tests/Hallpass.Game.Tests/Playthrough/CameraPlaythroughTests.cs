@@ -59,7 +59,8 @@ public sealed class CameraPlaythroughTests
 
     [Theory]
     [InlineData(0.2f, 0f)]    // right in front of the lens, between it and the player
-    [InlineData(0f, 0.6f)]    // at the lens's side, filling a corner of the screen
+    [InlineData(0f, 0.6f)]    // at the lens's side
+    [InlineData(0.42f, 0.65f)] // a metre ahead of the lens and off to the side: her head fills the screen's corner
     public void AClassroomPupilInTheViewFadesThoughSheHasNoBody(float alongTheSight, float besideTheLens)
     {
         var play = GamePlaythrough.StartLevel(1);
