@@ -9,6 +9,7 @@ using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Platform;
 using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Services.Ads;
+using Hallpass.Game.Dialogue;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Interaction;
@@ -93,6 +94,9 @@ internal static class PostcardHost
                     return true;
                 }
 
+                // A talk stays open until the player leaves it; left open it would cover every card after it.
+                if (index >= 0 && cards[index].Talks)
+                    LeaveConversation();
                 index++;
                 if (index >= cards.Count)
                     return false;
@@ -114,6 +118,14 @@ internal static class PostcardHost
             talk.Click();
         else
             Log.Warning("Postcards: no Talk button to press.");
+    }
+
+    private static void LeaveConversation()
+    {
+        if (DialogueManagerNPC.Live is { } talk)
+            talk.OnLeave();
+        else
+            Log.Warning("Postcards: no conversation to leave.");
     }
 
     // Into the nearest bin, and the level's teacher stood where its view looks out from.
