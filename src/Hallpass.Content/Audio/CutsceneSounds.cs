@@ -17,13 +17,13 @@ internal static class CutsceneSounds
         float yard = clip.PanelStart(0), notice = clip.PanelStart(1), teacher = clip.PanelStart(2), idea = clip.PanelStart(3);
 
         // Arrival: the bell rings over the yard as Tommy walks up.
-        SchoolBell(buffer, yard + 0.3f, 1.6f, 0.35f);
+        SchoolBell(buffer, yard + 0.3f, 1.6f, 0.25f);
         for (var k = 0; k < 5; k++)
             Step(buffer, yard + 0.25f + 0.42f * k, 0.35f, 801 + k);
-        VoiceSounds.Chatter(buffer, yard, notice - yard, voices: 2, gain: 0.05f, seed: 810);
+        VoiceSounds.Chatter(buffer, yard, notice - yard, voices: 2, gain: 0.3f, seed: 810);
 
         // The notice board: the hallway is full of talk about the fair.
-        VoiceSounds.Chatter(buffer, notice, teacher - notice + 0.4f, voices: 4, gain: 0.12f, seed: 820);
+        VoiceSounds.Chatter(buffer, notice, teacher - notice + 0.4f, voices: 4, gain: 0.9f, seed: 820);
         Synth.NoiseBand(buffer, notice + 0.1f, 0.25f, new Envelope(0.02f, 0.1f, 0.4f, 0.1f), 0.12f, 830, 2000f, 7000f);   // the poster's rustle
 
         // The teacher: a sharp whistle of a voice, and the corridor goes quiet.
@@ -63,7 +63,7 @@ internal static class CutsceneSounds
         PrankSounds.Sparkle(buffer, burst + 0.3f, shock - burst - 0.2f, 16, 0.3f, 870);
 
         VoiceSounds.Gasp(buffer, shock + 0.05f, 0.5f, 880);
-        VoiceSounds.Cheer(buffer, shock + 0.5f, clip.Length - shock - 0.5f, voices: 6, gain: 0.18f, seed: 890);
+        VoiceSounds.Cheer(buffer, shock + 0.5f, clip.Length - shock - 0.5f, voices: 6, gain: 0.8f, seed: 890);
         PrankSounds.Flutter(buffer, shock + 0.3f, clip.Length - shock - 0.5f, 0.15f, 899);
         return Synth.Finish(buffer, 0.8f);
     }
