@@ -68,6 +68,27 @@ internal static class CutsceneSounds
         return Synth.Finish(buffer, 0.8f);
     }
 
+    /// <summary>
+    /// Under the caught storyboard, after the fail sting that opens it: the hand landing on the shoulder
+    /// with a stern "hm!", then the detention slip sliding over and its stamp.
+    /// </summary>
+    public static float[] Caught()
+    {
+        var clip = Storyboards.Fail();
+        var buffer = Synth.Buffer(clip.Length);
+        float hand = clip.PanelStart(1), slip = clip.PanelStart(2);
+
+        Synth.Thump(buffer, hand + 0.1f, 160f, 80f, 0.06f, 0.9f);
+        Synth.Burst(buffer, hand + 0.1f, 0.02f, 0.6f, 901, 300f, 5000f);
+        Synth.Brassy(buffer, hand + 0.35f, 0.5f, ClipSynth.Midi(38), new Envelope(0.02f, 0.1f, 0.6f, 0.2f), 0.4f, 1200f, 400f, 0.15f);
+        VoiceSounds.Gasp(buffer, hand + 0.2f, 0.35f, 902);
+
+        Synth.NoiseBand(buffer, slip, 0.35f, new Envelope(0.05f, 0.1f, 0.5f, 0.15f), 0.25f, 903, 1500f, 7000f);
+        Synth.Thump(buffer, slip + 0.9f, 120f, 60f, 0.08f, 1f);
+        Synth.Burst(buffer, slip + 0.9f, 0.03f, 0.7f, 904, 200f, 3000f);
+        return Synth.Finish(buffer, 0.75f);
+    }
+
     /// <summary>An electric school bell: a hammer striking a small gong twenty times a second.</summary>
     private static void SchoolBell(float[] buffer, float at, float seconds, float gain)
     {

@@ -36,6 +36,8 @@ public sealed class SoundBank
 
     public const string SuccessCutsceneName = "successCutsceneBed";
 
+    public const string CaughtCutsceneName = "caughtCutsceneBed";
+
     public const string GlitterEruptionName = "prankGlitterEruption";
 
     public const string StinkCloudName = "prankStinkCloud";
@@ -180,6 +182,9 @@ public sealed class SoundBank
 
     /// <summary>The prank storyboard's bed, laid on its panels.</summary>
     public AudioClip SuccessCutscene => Get(SuccessCutsceneName);
+
+    /// <summary>The caught storyboard's bed, after the fail sting.</summary>
+    public AudioClip CaughtCutscene => Get(CaughtCutsceneName);
 
     /// <summary>The clip called <paramref name="name"/>, built now if it has not been yet.</summary>
     /// <exception cref="ArgumentException">No clip goes by that name.</exception>

@@ -65,6 +65,7 @@ internal static class SoundRecipes
         // The cut-scenes' beds and the pranks going off.
         (SoundBank.IntroCutsceneName, CutsceneSounds.Intro, false),
         (SoundBank.SuccessCutsceneName, CutsceneSounds.Success, false),
+        (SoundBank.CaughtCutsceneName, CutsceneSounds.Caught, false),
         (SoundBank.GlitterEruptionName, PrankSounds.GlitterEruption, false),
         (SoundBank.StinkCloudName, PrankSounds.StinkCloud, false),
         (SoundBank.ConfettiStormName, PrankSounds.ConfettiStorm, false),

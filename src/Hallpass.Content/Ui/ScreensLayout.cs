@@ -102,8 +102,8 @@ public static class ScreensLayout
         AddImage(surface, null, Color.Black, raycast: true);
         var intro = Cutscene(root, "IntroCutscene", Storyboards.Intro(), SoundBank.Shared.IntroCutscene);
         var success = Cutscene(root, "SuccessCutscene", Storyboards.Success(), SoundBank.Shared.SuccessCutscene);
-        // The caught one is opened by the sound manager's fail sting instead.
-        var failScene = Cutscene(root, "FailCutscene", Storyboards.Fail(PrefManager.PlayerName), null);
+        // The sound manager's fail sting opens the caught one; its bed carries on from there.
+        var failScene = Cutscene(root, "FailCutscene", Storyboards.Fail(PrefManager.PlayerName), SoundBank.Shared.CaughtCutscene);
         BlockShortcuts(surface, [intro, success, failScene]);
         surface.SetActive(false);
 
@@ -494,7 +494,7 @@ public static class ScreensLayout
         map.AddComponent(new Button { ShortcutAction = ContextAction.Map });
     }
 
-    private static VideoPlayer Cutscene(Transform root, string name, VideoClip clip, AudioClip? bed)
+    private static VideoPlayer Cutscene(Transform root, string name, VideoClip clip, AudioClip bed)
     {
         var go = new GameObject(name, root);
         clip.Soundtrack = bed;

@@ -15,7 +15,7 @@ public sealed class CutsceneSoundPlaythroughTests
 
     private static readonly string[] CutsceneSounds =
     [
-        SoundBank.IntroCutsceneName, SoundBank.SuccessCutsceneName, SoundBank.GlitterEruptionName,
+        SoundBank.IntroCutsceneName, SoundBank.SuccessCutsceneName, SoundBank.CaughtCutsceneName, "failSound", SoundBank.GlitterEruptionName,
         SoundBank.StinkCloudName, SoundBank.ConfettiStormName, SoundBank.SparklyChairName,
     ];
 
@@ -73,6 +73,29 @@ public sealed class CutsceneSoundPlaythroughTests
         play.Press(Key.Escape);
 
         Assert.True(play.Ui.levelCompletePanel!.ActiveSelf);
+        AssertNoCutsceneSound(sound);
+    }
+
+    [Fact]
+    public void CaughtTheStingAndTheBedPlayAndASkipSilencesBoth()
+    {
+        var sound = new VoiceLog();
+        var play = GamePlaythrough.StartLevel(2, SavedVolumes, sound);
+        var teacher = play.World.Find("PrincipleMissThompson")!.GetComponent<Hallpass.Game.Npc.Teacher.TeacherNPC>()!;
+        var corridor = new System.Numerics.Vector3(30.5f, 0f, 20.5f);
+        play.StandAt(corridor + new System.Numerics.Vector3(4f, 0f, 0f), 90f);
+        teacher.Transform.Position = corridor;
+        teacher.Transform.Rotation = Hallpass.Engine.Transform.LookRotation(System.Numerics.Vector3.UnitX, System.Numerics.Vector3.UnitY);
+        play.RunUntil(() => play.Ui.failCutscene!.ActiveSelf, 10f, "the catch");
+        play.Run(0.3f);
+
+        Assert.True(sound.IsSounding("failSound"));
+        Assert.True(sound.IsSounding(SoundBank.CaughtCutsceneName));
+        Assert.Equal(Effects * Master, sound.VolumeOf(SoundBank.CaughtCutsceneName), 1e-4f);
+
+        play.Press(Key.Escape);
+
+        Assert.True(play.Ui.levelFailPanel!.ActiveSelf);
         AssertNoCutsceneSound(sound);
     }
 
