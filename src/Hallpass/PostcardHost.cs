@@ -97,6 +97,9 @@ internal static class PostcardHost
                 // A talk stays open until the player leaves it; left open it would cover every card after it.
                 if (index >= 0 && cards[index].Talks)
                     LeaveConversation();
+                // The fog would drift on into the gym's later cards.
+                if (index >= 0 && cards[index].StartsFog)
+                    FogOf(world)?.SetActive(false);
                 index++;
                 if (index >= cards.Count)
                     return false;
@@ -119,6 +122,8 @@ internal static class PostcardHost
         else
             Log.Warning("Postcards: no Talk button to press.");
     }
+
+    private static GameObject? FogOf(World world) => world.Find(LevelOneScenario.FogMachineName)?.Transform.Find("Fog")?.GameObject;
 
     private static void LeaveConversation()
     {
@@ -187,7 +192,7 @@ internal static class PostcardHost
         if (card.HidesBesideTeacher)
             HideBesideTeacher(world, position);
         if (card.StartsFog)
-            world.Find(LevelOneScenario.FogMachineName)?.Transform.Find("Fog")?.GameObject.SetActive(true);
+            FogOf(world)?.SetActive(true);
         Log.Info($"Postcard {card.Name}: player at {position}.");
     }
 }
