@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The performance numbers side by side from one run: window to the first main-menu frame (median of five
-# fresh starts), what 10,000 windowed play frames of level two allocate, the idle main menu's CPU, one frame
+# fresh starts of the player's published build and of the developers' build), what 10,000 windowed play frames of level two allocate, the idle main menu's CPU, one frame
 # of the game's logic with thirty people, and the render benchmark at 1280x720 and 1920x1080.
 # Prints one table; not part of the tests. Needs xvfb-run and software GL (scripts/test-deps.sh).
 set -euo pipefail
@@ -20,13 +20,27 @@ first_drawn() { # the log's seconds from window to the game scene's (the menu's)
     grep -o 'Scene Game first drawn [0-9.]* s' "$1/logs/hallpass.log" 2>/dev/null | head -1 | awk '{print $5}'
 }
 
-echo "start-up, five fresh starts..." >&2
+# A player's start is the published build (trimmed, compiled ahead of time); the developers' build compiles
+# as it goes. Five fresh starts of each, taken in turns so both see the same machine.
+echo "publishing the player's Linux build..." >&2
+bash scripts/publish.sh --target linux-x64 --out "$work/publish" >/dev/null 2>&1 || true
+player_game=""
+if tar -C "$work" -xzf "$work"/publish/hallpass-*-linux-x64.tar.gz 2>/dev/null; then
+    player_game="$(find "$work" -maxdepth 2 -name Hallpass -path '*linux-x64*' -type f | head -1)"
+fi
+echo "start-up, five fresh starts of each build..." >&2
 starts=()
+dev_starts=()
 for i in 1 2 3 4 5; do
-    "${xvfb[@]}" "$game" --data-dir "$work/start$i" --frames 90 >/dev/null 2>&1 || true
-    starts+=("$(first_drawn "$work/start$i")")
+    if [ -n "$player_game" ]; then
+        "${xvfb[@]}" "$player_game" --data-dir "$work/start$i" --frames 90 >/dev/null 2>&1 || true
+        starts+=("$(first_drawn "$work/start$i")")
+    fi
+    "${xvfb[@]}" "$game" --data-dir "$work/devstart$i" --frames 90 >/dev/null 2>&1 || true
+    dev_starts+=("$(first_drawn "$work/devstart$i")")
 done
 startup_median="$(printf '%s\n' "${starts[@]}" | sort -n | sed -n 3p)"
+dev_startup_median="$(printf '%s\n' "${dev_starts[@]}" | sort -n | sed -n 3p)"
 
 echo "idle main menu..." >&2
 idle="$work/idle"
@@ -82,7 +96,8 @@ median_fhd="$(grep '^1920 x 1080 engine frame median' <<<"$rb" | sed -n 's/.*med
 cat <<EOF
 | measure | target | measured |
 |---|---|---|
-| window → main menu, median of 5 (s) | ≤ 0.7 | ${startup_median:-n/a} (runs: ${starts[*]}) |
+| window → main menu, player's build, median of 5 (s) | ≤ 0.7 | ${startup_median:-n/a} (runs: ${starts[*]}) |
+| window → main menu, developers' build (\`dotnet run\`), median of 5 (s) | | ${dev_startup_median:-n/a} (runs: ${dev_starts[*]}) |
 | windowed play, 10,000 frames of level 2: bytes allocated | 0 | ${play_bytes:-n/a} (median frame ${play_median:-n/a} ms) |
 | idle main menu, CPU (% of one core) | ≤ 5 | ${idle_cpu} |
 | 30-person logic frame, median | ≤ 0.1 ms | ${crowd} (allocated ${crowd_alloc}) |

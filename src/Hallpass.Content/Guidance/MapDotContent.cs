@@ -23,15 +23,15 @@ public static class MapDotContent
     private static readonly Color DotColor = new(0.95f, 0.2f, 0.25f);
     private static readonly Color YouColor = new(0.1f, 0.1f, 0.16f);
 
-    public static MapMarker Build(FloorPlan plan, ScreensWidgets screens, Transform player, World? world = null)
+    internal static MapMarker Build(FloorPlan plan, ScreensWidgets screens, Transform player, World? world = null)
     {
         ArgumentNullException.ThrowIfNull(plan);
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(player);
 
         // The scene is built anew for every level; the marker picks the same map when it starts.
-        var map = UIManager.ShowsTutorialMap ? screens.MapTutorial
-            : PrefManager.LevelNumber == 1 ? screens.MapLevelOne : screens.MapLevelTwo;
+        var map = UIManager.ShowsTutorialMap ? screens.Map.Tutorial
+            : PrefManager.LevelNumber == 1 ? screens.Map.LevelOne : screens.Map.LevelTwo;
         if (world is not null)
             MapAreaContent.Build(world, plan, map);
         var dot = Node(map.Transform, "PlayerMarker", Vector2.Zero, Centre, Vector2.Zero, new Vector2(DotSize, DotSize));
@@ -40,7 +40,7 @@ public static class MapDotContent
         // Dark, as the rooms under it are all pale.
         AddText(Node(dot.Transform, "You", BottomCentre, TopCentre, new Vector2(0f, -4f), new Vector2(120f, 36f)), "You", 30f, YouColor, TextAlignment.MiddleCenter).Bold = true;
 
-        return screens.MapPanel.AddComponent(new MapMarker
+        return screens.Map.Panel.AddComponent(new MapMarker
         {
             playerMarker = dot.GetComponent<RectTransform>(),
             player = player,

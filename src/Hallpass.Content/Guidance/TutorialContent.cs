@@ -63,7 +63,7 @@ public static class TutorialContent
     /// Builds the tutorial. <paramref name="janitor"/> is the tutorial janitor the people's content placed
     /// in the lobby (none once the tutorial is over): his arrow goes over his head.
     /// </summary>
-    public static TutorialWidgets Build(World world, FloorPlan plan, UIManager ui, ScreensWidgets screens, HudWidgets hud, PlayerRig player, IReadOnlyDictionary<string, DoorOpener> doors, GameObject? janitor = null)
+    internal static TutorialWidgets Build(World world, FloorPlan plan, UIManager ui, ScreensWidgets screens, HudWidgets hud, PlayerRig player, IReadOnlyDictionary<string, DoorOpener> doors, GameObject? janitor = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(plan);
@@ -94,8 +94,8 @@ public static class TutorialContent
 
         // Step 0's banner is the name entry's, which writes its line; the keys go under it. Banners are
         // named from 1, as that one is.
-        var steps = new List<GameObject?>(StepCount) { screens.TutorialStepOneBanner };
-        KeyLine(screens.TutorialStepOneBanner.Transform, WalkKeysText);
+        var steps = new List<GameObject?>(StepCount) { screens.TutorialBanner.Banner };
+        KeyLine(screens.TutorialBanner.Banner.Transform, WalkKeysText);
         steps.Add(Banner(root, "TutorialStep2", SwipeText));
         steps.Add(Banner(root, "TutorialStep3", DoorText));
         steps.Add(Banner(root, "TutorialStep4", JanitorText));

@@ -299,7 +299,7 @@ public static class PropsContent
         if (picture is not null)
         {
             var frame = UiBuild.Node(canvasGo.Transform, "Picture", UiBuild.Centre, UiBuild.Centre, new Vector2(0f, 10f), new Vector2(1260f, 840f));
-            UiBuild.AddImage(frame, null, new Color(0.05f, 0.07f, 0.1f, 0.95f), raycast: false);
+            UiBuild.AddImage(frame, null, UiTheme.Well with { A = 0.95f }, raycast: false);
             var image = UiBuild.Node(frame.Transform, "Image", UiBuild.Centre, UiBuild.Centre, Vector2.Zero, new Vector2(1200f, 1200f * picture.Height / picture.Width));
             UiBuild.AddImage(image, picture, Color.White, raycast: false);
         }

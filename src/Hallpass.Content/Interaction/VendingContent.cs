@@ -42,7 +42,7 @@ public static class VendingContent
     private static readonly Color ShelfColor = new(0.95f, 0.9f, 0.7f);
     private static readonly Color SlotColor = new(0.12f, 0.12f, 0.14f);
 
-    public static VendingMachines Build(World world, FloorPlan plan, ScreensWidgets screens)
+    internal static VendingMachines Build(World world, FloorPlan plan, ScreensWidgets screens)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(plan);
@@ -62,18 +62,18 @@ public static class VendingContent
             sodaCanPrice = Price,
             sandwich = sandwich,
             sodaCan = soda,
-            sandwichBuyButton = screens.SandwichBuyButton,
-            sodaCanBuyButton = screens.SodaCanBuyButton,
+            sandwichBuyButton = screens.Vending.BuySandwich,
+            sodaCanBuyButton = screens.Vending.BuySoda,
             taskNumber = SandwichTask,
         });
         economyGo.SetActive(true);
 
-        var panel = screens.VendingMachinePanel;
+        var panel = screens.Vending.Panel;
         panel.AddComponent<VendingMachinePanelChecker>();
-        screens.SandwichBuyButton.OnClick.AddListener(economy.BuySandwich);
-        screens.SodaCanBuyButton.OnClick.AddListener(economy.BuySodaCan);
-        screens.SandwichBuyButton.GameObject.AddComponent(new SubmitShortcut());
-        screens.SodaCanBuyButton.GameObject.AddComponent(new SubmitShortcut());
+        screens.Vending.BuySandwich.OnClick.AddListener(economy.BuySandwich);
+        screens.Vending.BuySoda.OnClick.AddListener(economy.BuySodaCan);
+        screens.Vending.BuySandwich.GameObject.AddComponent(new SubmitShortcut());
+        screens.Vending.BuySoda.GameObject.AddComponent(new SubmitShortcut());
 
         var sandwichMachine = Machine(root, plan.Marker("vending.sandwich"), "SandwichMachine", SandwichColor, soda: false, panel);
         var sodaMachine = Machine(root, plan.Marker("vending.soda"), "SodaMachine", SodaColor, soda: true, panel);

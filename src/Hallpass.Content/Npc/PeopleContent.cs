@@ -72,7 +72,7 @@ public static class PeopleContent
     /// <summary>The toilet pair stands and chats: their walk has no speed, so roaming only turns them.</summary>
     public static StudentData Gossip { get; } = new() { moveSpeed = 0f, moveRadius = 3f, turnTime = 6f, turnAngle = 4f };
 
-    public static People Build(World world, FloorPlan plan, GameObject environment, ScreensWidgets screens)
+    internal static People Build(World world, FloorPlan plan, GameObject environment, ScreensWidgets screens)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(plan);
@@ -173,6 +173,10 @@ public static class PeopleContent
         root.AddComponent(new AudioSource { PlayOnAwake = false });
         return root;
     }
+
+    /// <summary>One more corridor walker beside the built ones (the crowd benchmark fills the school with them).</summary>
+    public static StudentNPC BuildRoamer(Transform parent, string name, Vector3 at, float yaw, bool female, int index) =>
+        Student(parent, name, at, yaw, StudentState.Wandering, female, Roamer, Hoodies[index % Hoodies.Length]);
 
     private static StudentNPC Student(Transform parent, string name, Vector3 at, float yaw, StudentState saved, bool female, StudentData data, Color hoodie)
     {

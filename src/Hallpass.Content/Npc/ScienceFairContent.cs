@@ -209,7 +209,8 @@ public static class ScienceFairContent
         return npc;
     }
 
-    private static StdScVisiting BuildVisitor(World world, PlanMarker start, SharedWayPointManager pool, Transform? parent, int index)
+    /// <summary>A visitor on the fair's round from <paramref name="start"/>; <paramref name="index"/> picks the name and shirt.</summary>
+    public static StdScVisiting BuildVisitor(World world, PlanMarker start, SharedWayPointManager pool, Transform? parent, int index)
     {
         var name = "Visitor" + (index + 1).ToString("00", CultureInfo.InvariantCulture);
         var root = Body(world, name, start, parent);

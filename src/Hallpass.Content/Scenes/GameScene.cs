@@ -95,9 +95,9 @@ public static class GameScene
             playerStateHandler = interaction.State,
             environmentNPC = environment,
             levelPrefabs = levels,
-            mainMenuPanel = screens.MainMenu,
-            controlsButton = screens.ControlsButton.GameObject,
-            objectiveScreen = screens.ObjectivePanel,
+            mainMenuPanel = screens.Menu.Panel,
+            controlsButton = screens.Menu.Controls.GameObject,
+            objectiveScreen = screens.Objective.Panel,
         });
         game.SetActive(true);
     }
@@ -111,7 +111,7 @@ public static class GameScene
         var hudCanvas = new GameObject(HudCanvasName, world);
         hudCanvas.AddComponent(new Canvas());
         var screens = ScreensLayout.Build(world, ui);
-        var hud = HudLayout.Build(world, hudCanvas.Transform, ui, screens.TaskRows);
+        var hud = HudLayout.Build(world, hudCanvas.Transform, ui, screens.Tasks.Rows.ConvertAll(static r => r.Transform));
         ScreensLayout.BindHud(screens, hud, ui);
         var inventory = new GameObject("InventoryManager", world).AddComponent(new InventoryManager());
         InventoryLayout.Build(hud, inventory);
@@ -120,8 +120,8 @@ public static class GameScene
         player.Input.Joystick = hud.Joystick;
         hud.StaminaBar.GetComponent<StaminaBarControl>()!.playerController = player.Controller;
 
-        screens.LevelCompletePanel.AddComponent<LevelComplete>();
-        screens.LevelFailPanel.AddComponent(new LevelFail { playerName = screens.PlayerNameText });
+        screens.Complete.Panel.AddComponent<LevelComplete>();
+        screens.Fail.Panel.AddComponent(new LevelFail { playerName = screens.Fail.PlayerName });
         return (ui, screens, hud);
     }
 
@@ -147,9 +147,9 @@ public static class GameScene
         host.SetActive(false);
         var mini = host.AddComponent(new MiniObjectiveHandler
         {
-            miniObjectiveScreen = screens.MiniObjectiveScreen,
-            miniObjectiveText = screens.MiniObjectiveText,
-            anim = screens.MiniObjectiveScreen.Transform.ChildCount > 0 ? screens.MiniObjectiveScreen.Transform.GetChild(0) : screens.MiniObjectiveScreen.Transform,
+            miniObjectiveScreen = screens.MiniObjective.Screen,
+            miniObjectiveText = screens.MiniObjective.Text,
+            anim = screens.MiniObjective.Screen.Transform.ChildCount > 0 ? screens.MiniObjective.Screen.Transform.GetChild(0) : screens.MiniObjective.Screen.Transform,
         });
         hud.MiniObjectiveButton.OnClick.AddListener(mini.ShowMiniObjective);
         return mini;

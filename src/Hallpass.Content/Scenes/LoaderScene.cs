@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hallpass.Content.Audio;
+using Hallpass.Content.FloorPlans;
+using Hallpass.Content.Ui;
 using Hallpass.Engine;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
@@ -23,13 +25,14 @@ public static class LoaderScene
 
         var canvas = new GameObject("LoaderCanvas", world);
         canvas.AddComponent(new Canvas());
-        AddImage(Stretch(canvas.Transform, "Backdrop"), null, new Color(0.06f, 0.07f, 0.13f), raycast: false);
-        AddText(Node(canvas.Transform, "Title", Centre, Centre, new Vector2(0f, 60f), new Vector2(1200f, 160f)), "Hallpass", 120f, new Color(1f, 0.83f, 0.3f), TextAlignment.MiddleCenter).Bold = true;
+        AddImage(Stretch(canvas.Transform, "Backdrop"), null, UiTheme.Screen.DeepBackdrop, raycast: false);
+        AddText(Node(canvas.Transform, "Title", Centre, Centre, new Vector2(0f, 60f), new Vector2(1200f, 160f)), "Hallpass", 120f, UiTheme.Gold, TextAlignment.MiddleCenter).Bold = true;
         AddText(Node(canvas.Transform, "Loading", Centre, Centre, new Vector2(0f, -80f), new Vector2(1200f, 80f)), "Opening Brightmoor High…", 44f, new Color(0.85f, 0.88f, 0.95f), TextAlignment.MiddleCenter);
 
-        // The clips take a moment to synthesise, and the pictures to paint; do it while the loader waits,
-        // off the main thread.
+        // The clips take a moment to synthesise, the pictures to paint and the building to put together;
+        // do it while the loader waits, off the main thread.
         _ = Task.Run(SoundBank.Shared.BuildAll);
+        PreparedSchool.Start(SchoolPlan.Load());
         StartupWarmup.Start();
     }
 }

@@ -22,8 +22,9 @@ public static class SchoolBuilder
     {
         var root = new GameObject("School", world);
 
-        var walls = FloorPlanGenerator.BuildWalls(plan);
-        var (structure, floors, ceilings, lights) = SchoolShell.Build(plan, walls);
+        var prepared = PreparedSchool.Take(plan);
+        var walls = prepared.Walls;
+        var (structure, floors, ceilings, lights) = prepared.Shell;
         Drawn(root.Transform, "Walls", structure);
         Drawn(root.Transform, "Floors", floors).Texture = FloorTexture.Shared;
         // The sun never reaches a ceiling; its lamps do, so it shows part of its own colour.
@@ -41,7 +42,7 @@ public static class SchoolBuilder
         FurnitureContent.Build(world, plan).Transform.SetParent(root.Transform, worldPositionStays: true);
 
         // Booth tables and the rooms' furniture stand whatever the level, so walks always go round them.
-        world.NavMesh = FloorPlanGenerator.BuildNavMesh(plan, FurnitureContent.Footprints(plan));
+        world.NavMesh = prepared.NavMesh;
 
         // A gentle haze down the long corridor and across the gym, for depth.
         RenderSettings.Of(world).FogDensity = 0.014f;

@@ -24,9 +24,6 @@ public static class AdScreenLayout
         + "Either way you can still watch ads. You can change this later under Ad choices, in Settings or on the main menu.";
 
     private static readonly Color AdBackdrop = new(0.03f, 0.03f, 0.06f, 1f);
-    private static readonly Color Badge = new(1f, 0.83f, 0.3f);
-    private static readonly Color Body = new(0.93f, 0.95f, 1f);
-    private static readonly Color Muted = new(0.72f, 0.76f, 0.86f);
 
     public static AdScreen Build(World world, Transform? parent = null)
     {
@@ -62,34 +59,34 @@ public static class AdScreenLayout
         AddImage(panel, ScreenSprites.VerticalGradient(new Color(0.22f, 0.26f, 0.5f), AdBackdrop), Color.White, raycast: true);
 
         var badge = Node(panel.Transform, "AdBadge", TopLeft, TopLeft, new Vector2(40f, -36f), new Vector2(420f, 72f));
-        AddImage(badge, ScreenSprites.Rounded(420f, 72f, 20f), Badge, raycast: false);
-        AddText(Stretch(badge.Transform, "Label"), "AD · house advert", 40f, new Color(0.08f, 0.08f, 0.1f), TextAlignment.MiddleCenter).Bold = true;
+        AddImage(badge, ScreenSprites.Rounded(420f, 72f, 20f), UiTheme.Gold, raycast: false);
+        AddText(Stretch(badge.Transform, "Label"), "AD · house advert", 40f, UiTheme.Ink, TextAlignment.MiddleCenter).Bold = true;
 
         // A strip of lockers across the middle: the game's own corridor.
         for (var i = 0; i < 9; i++)
         {
             var locker = Node(panel.Transform, $"Locker {i}", Centre, Centre, new Vector2((i - 4) * 130f, -40f), new Vector2(116f, 330f));
-            AddImage(locker, ScreenSprites.Rounded(116f, 330f, 12f), i == 4 ? new Color(0.93f, 0.47f, 0.12f) : new Color(0.22f, 0.38f, 0.52f), raycast: false);
+            AddImage(locker, ScreenSprites.Rounded(116f, 330f, 12f), i == 4 ? new Color(0.93f, 0.47f, 0.12f) : UiTheme.Screen.Locker, raycast: false);
             for (var v = 0; v < 3; v++)
             {
                 var vent = Node(locker.Transform, "Vent", TopCentre, TopCentre, new Vector2(0f, -26f - v * 18f), new Vector2(70f, 7f));
-                AddImage(vent, null, new Color(0.12f, 0.22f, 0.32f), raycast: false);
+                AddImage(vent, null, UiTheme.Screen.LockerVent, raycast: false);
             }
         }
 
         var title = Node(panel.Transform, "Title", Centre, Centre, new Vector2(0f, 330f), new Vector2(1400f, 200f));
-        AddText(title, "Hallpass", 168f, Badge, TextAlignment.MiddleCenter).Bold = true;
+        AddText(title, "Hallpass", 168f, UiTheme.Gold, TextAlignment.MiddleCenter).Bold = true;
         var line = Node(panel.Transform, "Tagline", Centre, Centre, new Vector2(0f, 200f), new Vector2(1600f, 70f));
-        AddText(line, "Sneak past the teachers. Pull off the prank. Don't get caught.", 50f, Body, TextAlignment.MiddleCenter);
+        AddText(line, "Sneak past the teachers. Pull off the prank. Don't get caught.", 50f, UiTheme.BodyText, TextAlignment.MiddleCenter);
         var more = Node(panel.Transform, "More", Centre, Centre, new Vector2(0f, -280f), new Vector2(1600f, 60f));
-        AddText(more, "Two levels of mischief: the science fair and Miss Thompson's classroom.", 40f, Muted, TextAlignment.MiddleCenter);
+        AddText(more, "Two levels of mischief: the science fair and Miss Thompson's classroom.", 40f, UiTheme.MutedText, TextAlignment.MiddleCenter);
 
         var countdownGo = Node(panel.Transform, "Countdown", BottomCentre, BottomCentre, new Vector2(0f, 60f), new Vector2(1400f, 80f));
         var countdown = AddText(countdownGo, string.Empty, 52f, Color.White, TextAlignment.MiddleCenter);
         countdown.Bold = true;
 
-        var close = ScreensLayout.MakeButton(
-            panel.Transform, "CloseAdButton", "Close ad", ScreensLayout.Style.Secondary, Vector2.Zero, new Vector2(420f, 96f), 44f,
+        var close = ScreenParts.MakeButton(
+            panel.Transform, "CloseAdButton", "Close ad", ScreenParts.Style.Secondary, Vector2.Zero, new Vector2(420f, 96f), 44f,
             key: "Esc", shortcut: ContextAction.Pause, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -36f));
         panel.SetActive(false);
         return (panel, countdown, close);
@@ -98,15 +95,15 @@ public static class AdScreenLayout
     private static (GameObject Panel, Text Title, Button Accept, Button Decline, Button Keep) BuildConsent(Transform root)
     {
         var panel = Stretch(root, "ConsentForm");
-        AddImage(panel, null, new Color(0.02f, 0.03f, 0.07f, 0.9f), raycast: true);
-        var card = ScreensLayout.Card(panel.Transform, "Card", new Vector2(1300f, 760f));
-        var title = ScreensLayout.Title(card.Transform, "Before you play", new Vector2(0f, 270f), 1200f);
+        AddImage(panel, null, UiTheme.Screen.Backdrop with { A = 0.9f }, raycast: true);
+        var card = ScreenParts.Card(panel.Transform, "Card", new Vector2(1300f, 760f));
+        var title = ScreenParts.Title(card.Transform, "Before you play", new Vector2(0f, 270f), 1200f);
         var body = Node(card.Transform, "Body", Centre, Centre, new Vector2(0f, 40f), new Vector2(1160f, 330f));
-        AddText(body, ConsentBody, 42f, Body, TextAlignment.MiddleCenter);
+        AddText(body, ConsentBody, 42f, UiTheme.BodyText, TextAlignment.MiddleCenter);
 
-        var accept = ScreensLayout.MakeButton(card.Transform, "AllowButton", "Allow", ScreensLayout.Style.Secondary, new Vector2(-290f, -240f), new Vector2(500f, 120f), 52f);
-        var decline = ScreensLayout.MakeButton(card.Transform, "DontAllowButton", "Don't allow", ScreensLayout.Style.Secondary, new Vector2(290f, -240f), new Vector2(500f, 120f), 52f);
-        var keep = ScreensLayout.MakeButton(card.Transform, "KeepButton", "Keep my choice", ScreensLayout.Style.Secondary, new Vector2(0f, -330f), new Vector2(420f, 80f), 38f);
+        var accept = ScreenParts.MakeButton(card.Transform, "AllowButton", "Allow", ScreenParts.Style.Secondary, new Vector2(-290f, -240f), new Vector2(500f, 120f), 52f);
+        var decline = ScreenParts.MakeButton(card.Transform, "DontAllowButton", "Don't allow", ScreenParts.Style.Secondary, new Vector2(290f, -240f), new Vector2(500f, 120f), 52f);
+        var keep = ScreenParts.MakeButton(card.Transform, "KeepButton", "Keep my choice", ScreenParts.Style.Secondary, new Vector2(0f, -330f), new Vector2(420f, 80f), 38f);
         keep.GameObject.SetActive(false);
         // Nothing is picked until the player moves: the keyboard and pad favour neither answer.
         MenuNavigation.Add(card, [accept, decline, keep], startUnfocused: true, sideBySide: true);

@@ -29,17 +29,11 @@ public static class DialogueLayout
     private const float NameFont = 34f;
     private const float ButtonFont = 48f;
 
-    private static readonly Color Backdrop = new(0.02f, 0.03f, 0.07f, 0.72f);
     private static readonly Color PlayerBox = new(0.16f, 0.32f, 0.6f, 0.97f);
     private static readonly Color PartnerBox = new(0.96f, 0.93f, 0.84f, 0.98f);
     private static readonly Color PlayerText = new(0.96f, 0.97f, 1f);
     private static readonly Color PartnerText = new(0.12f, 0.11f, 0.1f);
-    private static readonly Color NameColor = new(1f, 0.83f, 0.3f);
-    private static readonly Color OkColor = new(0.98f, 0.6f, 0.16f);
     private static readonly Color GiveColor = new(0.18f, 0.55f, 0.32f);
-    private static readonly Color LeaveColor = new(0.25f, 0.32f, 0.5f);
-    private static readonly Color DarkText = new(0.07f, 0.07f, 0.1f);
-    private static readonly Color KeyCap = new(0f, 0f, 0f, 0.35f);
     private static readonly Color Skin = new(0.93f, 0.78f, 0.64f);
 
     /// <summary>The portraits' colours, the same as the figures in the school.</summary>
@@ -80,7 +74,7 @@ public static class DialogueLayout
     private static GameObject PanelRoot(Transform canvas, string name)
     {
         var panel = Stretch(canvas, name);
-        AddImage(panel, null, Backdrop, raycast: true);
+        AddImage(panel, null, UiTheme.Screen.Backdrop with { A = 0.72f }, raycast: true);
         panel.SetActive(false);
         return panel;
     }
@@ -105,20 +99,20 @@ public static class DialogueLayout
         var janitorSprite = Portrait(root, "JanitorSprite", JanitorColor, brush: true);
         var npcSprite = Portrait(root, "NpcSprite", ZoeColor, brush: false);
         var nameGo = Node(root, "PartnerName", Centre, Centre, new Vector2(560f, 60f), new Vector2(620f, 110f));
-        var name = AddText(nameGo, partnerName, 56f, NameColor, TextAlignment.MiddleCenter);
+        var name = AddText(nameGo, partnerName, 56f, UiTheme.Gold, TextAlignment.MiddleCenter);
         name.Bold = true;
         AddText(Node(nameGo.Transform, "Role", Centre, Centre, new Vector2(0f, -62f), new Vector2(620f, 48f)), partnerRole, NameFont, PlayerText, TextAlignment.MiddleCenter);
 
         var (leftBox, leftText) = SpeechBox(root, "LeftDialogueBox", new Vector2(-430f, 180f), PlayerBox, PlayerText, "You");
         var (rightBox, rightText) = SpeechBox(root, "RightDialogueBox", new Vector2(180f, -190f), PartnerBox, PartnerText, partnerName);
 
-        var ok = KeyButton(root, "OkButton", "OK", "Enter", OkColor, DarkText, new Vector2(620f, -430f), new Vector2(400f, 120f));
+        var ok = KeyButton(root, "OkButton", "OK", "Enter", UiTheme.Screen.PrimaryColor, UiTheme.Ink, new Vector2(620f, -430f), new Vector2(400f, 120f));
         ok.GameObject.AddComponent(new SubmitShortcut());
         ok.Transform.LocalScale = Vector3.Zero;
         ok.Interactable = false;
 
         var give = KeyButton(root, "FirstOption", string.Empty, "1", GiveColor, Color.White, new Vector2(-320f, -430f), new Vector2(600f, 130f));
-        var leave = KeyButton(root, "SecondOption", string.Empty, "2", LeaveColor, Color.White, new Vector2(320f, -430f), new Vector2(600f, 130f));
+        var leave = KeyButton(root, "SecondOption", string.Empty, "2", UiTheme.Screen.SecondaryColor, Color.White, new Vector2(320f, -430f), new Vector2(600f, 130f));
         foreach (var option in new[] { give, leave })
         {
             option.Transform.LocalScale = Vector3.Zero;
@@ -169,7 +163,7 @@ public static class DialogueLayout
         var box = Node(root, name, Centre, Centre, at, size);
         AddImage(box, ScreenSprites.Rounded(size.X, size.Y, 40f), fill, raycast: false);
         var tag = Node(box.Transform, "Speaker", TopLeft, TopLeft, new Vector2(36f, -14f), new Vector2(600f, 50f));
-        AddText(tag, speaker, NameFont, fill == PlayerBox ? NameColor : new Color(0.55f, 0.25f, 0.1f), TextAlignment.MiddleLeft).Bold = true;
+        AddText(tag, speaker, NameFont, fill == PlayerBox ? UiTheme.Gold : new Color(0.55f, 0.25f, 0.1f), TextAlignment.MiddleLeft).Bold = true;
         var text = AddText(Inset(box.Transform, "Line", 40f, 40f, 70f, 24f), string.Empty, LineFont, ink, TextAlignment.UpperLeft);
         box.Transform.LocalScale = Vector3.Zero;
         box.SetActive(false);
@@ -183,9 +177,9 @@ public static class DialogueLayout
         AddText(Inset(go.Transform, "Label", 24f, 120f, 6f, 6f), label, ButtonFont, ink, TextAlignment.MiddleCenter).Bold = true;
         var capWidth = MathF.Max(84f, key.Length * 24f + 36f);
         var cap = Node(go.Transform, "KeyCap", RightMiddle, RightMiddle, new Vector2(-20f, 0f), new Vector2(capWidth, 56f));
-        AddImage(cap, ScreenSprites.Rounded(capWidth, 56f, 12f), KeyCap, raycast: false);
+        AddImage(cap, ScreenSprites.Rounded(capWidth, 56f, 12f), UiTheme.Screen.KeyCapColor, raycast: false);
         AddText(Stretch(cap.Transform, "Key"), key, 34f, ink, TextAlignment.MiddleCenter).Bold = true;
-        return go.AddComponent(new Button { PressedColor = new Color(0.8f, 0.8f, 0.8f) });
+        return go.AddComponent(new Button { PressedColor = UiTheme.Pressed });
     }
 
     /// <summary>A head and shoulders from discs and a rounded body, the janitor's with his brush.</summary>

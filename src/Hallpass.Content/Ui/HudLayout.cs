@@ -8,6 +8,7 @@ using Hallpass.Game.Guidance;
 using Hallpass.Game.Ui;
 
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Hud;
 
 namespace Hallpass.Content.Ui;
@@ -184,10 +185,10 @@ public static class HudLayout
         var caution = Node(root.Transform, "Caution", TopCentre, TopCentre, new Vector2(0f, -156f), new Vector2(130f, 117f));
         AddImage(caution, HudSprites.CautionSign, Color.White, raycast: false);
         var bang = Node(caution.Transform, "Mark", Centre, Centre, new Vector2(0f, -12f), new Vector2(60f, 80f));
-        AddText(bang, "!", 64f, new Color(0.1f, 0.1f, 0.12f), TextAlignment.MiddleCenter);
+        AddText(bang, "!", 64f, Ink, TextAlignment.MiddleCenter);
 
         var tooltip = Node(root.Transform, "Tooltip", TopCentre, TopCentre, new Vector2(0f, -Margin), new Vector2(640f, 96f));
-        AddImage(tooltip, HudSprites.TooltipBar, new Color(0.05f, 0.06f, 0.09f, 0.9f), raycast: false);
+        AddImage(tooltip, HudSprites.TooltipBar, Well with { A = 0.9f }, raycast: false);
         var tooltipLine = Stretch(tooltip.Transform, "TooltipText", new Vector2(44f, 8f));
         var tooltipText = AddText(tooltipLine, string.Empty, 38f, Color.White, TextAlignment.MiddleCenter);
 
@@ -268,7 +269,7 @@ public static class HudLayout
         AddImage(area, null, Color.Clear, raycast: true);
         var background = Node(area.Transform, "JoystickBackground", BottomLeft, Centre, new Vector2(260f, 230f), new Vector2(300f, 300f));
         background.Tag = JoystickTag;
-        AddImage(background, HudSprites.Disc, new Color(0.05f, 0.06f, 0.1f, 0.35f), raycast: false);
+        AddImage(background, HudSprites.Disc, Well with { A = 0.35f }, raycast: false);
         var ring = Stretch(background.Transform, "Ring");
         AddImage(ring, HudSprites.Ring, new Color(1f, 1f, 1f, 0.75f), raycast: false);
         var handle = Node(background.Transform, "JoystickHandle", Centre, Centre, Vector2.Zero, new Vector2(130f, 130f));
@@ -296,7 +297,7 @@ public static class HudLayout
     private static void AddStaminaAdvert(GameObject stamina, GameObject label, GameObject track, StaminaBarControl control)
     {
         var rad = Node(stamina.Transform, "RefillAdButton", TopLeft, TopLeft, new Vector2(12f, -4f), new Vector2(436f, 48f));
-        AddImage(rad, HudSprites.StaminaBar, AdOfferColor, raycast: true);
+        AddImage(rad, HudSprites.StaminaBar, Offer, raycast: true);
         AddText(Stretch(rad.Transform, "Label"), "Watch an ad: full stamina", 32f, Color.White, TextAlignment.MiddleCenter).Bold = true;
         rad.AddComponent(new Button()).OnClick.AddListener(control.ShowRadForStaminaFill);
         rad.SetActive(false);
@@ -320,7 +321,7 @@ public static class HudLayout
     private static void AddSprintAdvert(Transform hud, Button sprint)
     {
         var rad = Node(hud, "SprintAdButton", BottomRight, BottomRight, new Vector2(-30f, 300f), new Vector2(250f, 70f));
-        AddImage(rad, HudSprites.StaminaBar, AdOfferColor, raycast: true);
+        AddImage(rad, HudSprites.StaminaBar, Offer, raycast: true);
         AddText(Stretch(rad.Transform, "Label"), "Ad: 30 s sprint", 32f, Color.White, TextAlignment.MiddleCenter).Bold = true;
         var control = sprint.GameObject.AddComponent(new SprintButtonRad { radSprintButton = rad });
         rad.AddComponent(new Button()).OnClick.AddListener(control.StartSprint);

@@ -9,7 +9,6 @@ namespace Hallpass.Content.Ui;
 /// </summary>
 public static class HudSprites
 {
-    private static readonly Color Ink = new(0.1f, 0.1f, 0.12f);
 
     /// <summary>A white disc, for round buttons and the joystick.</summary>
     public static Texture Disc { get; } = Paint("hud-disc", 192, 192, static (p, s) => Cover(SdCircle(p, s * 0.5f, s.X * 0.5f - 1f), Color.White));
@@ -61,7 +60,7 @@ public static class HudSprites
         var right = new Vector2(s.X - 8f, s.Y - 8f);
         var d = SdTriangle(p, top, left, right) - 6f;
         var yellow = new Color(1f, 0.82f, 0.12f);
-        return Over(Cover(d, Ink), Cover(d + 11f, yellow));
+        return Over(Cover(d, UiTheme.Ink), Cover(d + 11f, yellow));
     });
 
     /// <summary>A gold ticket with notched sides and a dashed tear line.</summary>

@@ -27,9 +27,6 @@ public static class InventoryLayout
 
     private const float LabelHeight = 48f;
 
-    private static readonly Color SlotColor = new(0.07f, 0.08f, 0.11f, 0.82f);
-    private static readonly Color FrameColor = new(1f, 0.84f, 0.2f);
-    private static readonly Color KeyPanel = new(0.07f, 0.08f, 0.11f, 0.9f);
 
     /// <summary>How high the bar reaches above the bottom edge, names included, in canvas pixels.</summary>
     public const float BarTop = BottomMargin + SlotSize + LabelHeight;
@@ -62,7 +59,7 @@ public static class InventoryLayout
             var x = (i * (SlotSize + SlotGap)) + (SlotSize / 2f);
             var slotObject = Node(bar.Transform, $"Slot {i + 1}", BottomLeft, Centre, new Vector2(x, SlotSize / 2f), new Vector2(SlotSize));
             slotObject.Tag = InteractionTags.Inventory;
-            var back = AddImage(slotObject, ItemIcons.SlotBack, SlotColor, raycast: true);
+            var back = AddImage(slotObject, ItemIcons.SlotBack, UiTheme.Hud.Panel, raycast: true);
             var slot = slotObject.AddComponent(new Slot());
 
             var iconObject = Stretch(slotObject.Transform, "Icon", new Vector2(10f, 10f));
@@ -70,7 +67,7 @@ public static class InventoryLayout
             icon.PreserveAspect = true;
 
             var frame = Stretch(slotObject.Transform, "Frame");
-            AddImage(frame, ItemIcons.SlotFrame, FrameColor, raycast: false);
+            AddImage(frame, ItemIcons.SlotFrame, UiTheme.Gold, raycast: false);
             var labelObject = Node(frame.Transform, "Name", TopCentre, BottomCentre, new Vector2(0f, 6f), new Vector2(260f, 40f));
             var label = AddText(labelObject, string.Empty, 28f, Color.White, TextAlignment.MiddleCenter);
             label.Bold = true;
@@ -78,7 +75,7 @@ public static class InventoryLayout
             frame.SetActive(false);
 
             var cap = Node(slotObject.Transform, "KeyHint", TopLeft, Centre, new Vector2(14f, -14f), new Vector2(34f, 34f));
-            AddImage(cap, HudSprites.KeyCapSmall, KeyPanel, raycast: false);
+            AddImage(cap, HudSprites.KeyCapSmall, UiTheme.Hud.Panel, raycast: false);
             AddText(Stretch(cap.Transform, "Key"), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24f, Color.White, TextAlignment.MiddleCenter).Bold = true;
 
             var button = slotObject.AddComponent(new Button { TargetGraphic = back });
@@ -97,7 +94,7 @@ public static class InventoryLayout
         foreach (var (label, x) in new[] { ("LB", -PadCapGap), ("RB", BarWidth + PadCapGap) })
         {
             var padCap = Node(bar.Transform, label + "Hint", BottomLeft, Centre, new Vector2(x, SlotSize / 2f), new Vector2(64f, 40f));
-            padHint.graphics.Add(AddImage(padCap, HudSprites.KeyCap, KeyPanel, raycast: false));
+            padHint.graphics.Add(AddImage(padCap, HudSprites.KeyCap, UiTheme.Hud.Panel, raycast: false));
             var text = AddText(Stretch(padCap.Transform, "Key"), label, 24f, Color.White, TextAlignment.MiddleCenter);
             text.Bold = true;
             padHint.graphics.Add(text);

@@ -3,8 +3,9 @@ using Hallpass.Engine;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Ui;
-using static Hallpass.Content.Ui.ScreensLayout;
+using static Hallpass.Content.Ui.ScreenParts;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
@@ -22,13 +23,13 @@ internal static class LevelCompleteScreen
         var card = Card(panel.Transform, "Card", new Vector2(1240f, 820f));
         Title(card.Transform, "Level complete!", new Vector2(0f, 270f), 1140f, 104f);
         var sub = Node(card.Transform, "Subtitle", Centre, Centre, new Vector2(0f, 160f), new Vector2(1100f, 64f));
-        AddText(sub, "The prank went off without a hitch.", BodyFont, BodyColor, TextAlignment.MiddleCenter);
+        AddText(sub, "The prank went off without a hitch.", BodyFont, BodyText, TextAlignment.MiddleCenter);
 
         var popup = Node(card.Transform, "CouponPopup", Centre, Centre, new Vector2(0f, 20f), new Vector2(520f, 140f));
-        AddImage(popup, ScreenSprites.Rounded(520f, 140f, 70f), new Color(0.05f, 0.06f, 0.1f), raycast: false);
+        AddImage(popup, ScreenSprites.Rounded(520f, 140f, 70f), Well, raycast: false);
         var icon = Node(popup.Transform, "CouponIcon", LeftMiddle, LeftMiddle, new Vector2(40f, 0f), new Vector2(132f, 88f));
         AddImage(icon, HudSprites.Coupon, Color.White, raycast: false);
-        var popupText = AddText(Inset(popup.Transform, "CouponsText", 200f, 40f, 10f, 10f), "+10", 72f, TitleColor, TextAlignment.MiddleLeft);
+        var popupText = AddText(Inset(popup.Transform, "CouponsText", 200f, 40f, 10f, 10f), "+10", 72f, Gold, TextAlignment.MiddleLeft);
         popupText.Bold = true;
 
         var home = MakeButton(card.Transform, "HomeButton", "Home", Style.Secondary, new Vector2(-290f, -250f), new Vector2(500f, 124f), ButtonFont);

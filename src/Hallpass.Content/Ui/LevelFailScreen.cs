@@ -4,8 +4,10 @@ using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Ui;
+using static Hallpass.Content.Ui.ScreenParts;
 using static Hallpass.Content.Ui.ScreensLayout;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
@@ -24,12 +26,12 @@ internal static class LevelFailScreen
         var title = Title(card.Transform, "Caught!", new Vector2(0f, 280f), 1140f, 112f);
         title.Color = DangerColor;
         var slip = Node(card.Transform, "SlipFor", Centre, Centre, new Vector2(0f, 172f), new Vector2(1100f, 56f));
-        AddText(slip, "Detention slip for", BodyFont, MutedColor, TextAlignment.MiddleCenter);
+        AddText(slip, "Detention slip for", BodyFont, MutedText, TextAlignment.MiddleCenter);
         var nameGo = Node(card.Transform, PlayerNameTextName, Centre, Centre, new Vector2(0f, 96f), new Vector2(1100f, 88f));
         var name = AddText(nameGo, PrefManager.PlayerName, 68f, Color.White, TextAlignment.MiddleCenter);
         name.Bold = true;
         var sub = Node(card.Transform, "Subtitle", Centre, Centre, new Vector2(0f, -20f), new Vector2(1100f, 110f));
-        AddText(sub, "A teacher spotted you. Try a sneakier route.", BodyFont, BodyColor, TextAlignment.MiddleCenter);
+        AddText(sub, "A teacher spotted you. Try a sneakier route.", BodyFont, BodyText, TextAlignment.MiddleCenter);
 
         var home = MakeButton(card.Transform, "HomeButton", "Home", Style.Secondary, new Vector2(-290f, -250f), new Vector2(500f, 124f), ButtonFont);
         home.OnClick.AddListener(static () => Flow(static g => g.LevelFailGoHome()));

@@ -6,8 +6,10 @@ using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Ui;
+using static Hallpass.Content.Ui.ScreenParts;
 using static Hallpass.Content.Ui.ScreensLayout;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
@@ -24,7 +26,7 @@ internal static class MapScreen
         AddImage(panel, null, Backdrop, raycast: true);
         var card = Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
         var title = Node(card.Transform, "Title", TopLeft, TopLeft, new Vector2(48f, -28f), new Vector2(1000f, 96f));
-        AddText(title, "School map", TitleFont, TitleColor, TextAlignment.MiddleLeft).Bold = true;
+        AddText(title, "School map", TitleFont, Gold, TextAlignment.MiddleLeft).Bold = true;
         var close = MakeButton(card.Transform, "CloseButton", "Close", Style.Secondary, Vector2.Zero, new Vector2(400f, 100f), ButtonFont, key: "Tab", shortcut: ContextAction.Map, anchor: TopRight, pivot: TopRight, position: new Vector2(-40f, -26f));
         close.OnClick.AddListener(ui.CloseMapPanel);
 
@@ -46,7 +48,7 @@ internal static class MapScreen
             var entry = Node(legend.Transform, "Room " + room.Id, TopLeft, TopLeft, new Vector2(0f, -i * 48f), new Vector2(600f, 48f));
             var swatch = Node(entry.Transform, "Swatch", LeftMiddle, LeftMiddle, Vector2.Zero, new Vector2(36f, 36f));
             AddImage(swatch, ScreenSprites.Rounded(36f, 36f, 8f), room.Color.Lighten(0.5f).ToColor(), raycast: false);
-            AddText(Inset(entry.Transform, "Name", 54f, 0f, 0f, 0f), room.Name, SmallFont, BodyColor, TextAlignment.MiddleLeft);
+            AddText(Inset(entry.Transform, "Name", 54f, 0f, 0f, 0f), room.Name, SmallFont, BodyText, TextAlignment.MiddleLeft);
         }
 
         panel.SetActive(false);
@@ -72,7 +74,7 @@ internal static class MapScreen
                 AnchorMax = new Vector2((bounds.X + bounds.Width) / plan.Width, (bounds.Y + bounds.Height) / plan.Depth),
                 SizeDelta = new Vector2(12f, 12f),
             });
-            AddImage(ring, ScreenSprites.RoundedRing(200f, 120f, 16f, 6f), TitleColor, raycast: false);
+            AddImage(ring, ScreenSprites.RoundedRing(200f, 120f, 16f, 6f), Gold, raycast: false);
         }
         else
         {
@@ -80,7 +82,7 @@ internal static class MapScreen
         }
 
         var line = Node(go.Transform, "GoalLine", TopRight, TopLeft, new Vector2(40f, 0f), new Vector2(600f, 100f));
-        AddText(line, goalLine, 40f, TitleColor, TextAlignment.UpperLeft);
+        AddText(line, goalLine, 40f, Gold, TextAlignment.UpperLeft);
         return image;
     }
 

@@ -39,7 +39,7 @@ internal static class MenuNavigation
             // Pivot on the edge it runs along, so the bar lies just inside the ring's rectangle.
             var pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
             bar.AddComponent(new RectTransform { AnchorMin = min, AnchorMax = max, Pivot = pivot, SizeDelta = size, AnchoredPosition = Vector2.Zero });
-            AddImage(bar, null, UiTheme.Screen.TitleColor, raycast: false);
+            AddImage(bar, null, UiTheme.Gold, raycast: false);
         }
     }
 }

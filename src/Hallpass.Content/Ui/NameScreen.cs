@@ -4,8 +4,10 @@ using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Ui;
+using static Hallpass.Content.Ui.ScreenParts;
 using static Hallpass.Content.Ui.ScreensLayout;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
@@ -23,10 +25,10 @@ internal static class NameScreen
         var card = Card(panel.Transform, "Card", new Vector2(1120f, 680f));
         Title(card.Transform, "What's your name?", new Vector2(0f, 240f), 1020f);
         var hint = Node(card.Transform, "Hint", Centre, Centre, new Vector2(0f, 140f), new Vector2(1000f, 60f));
-        AddText(hint, $"Type it here: up to {NameCharacterLimit} letters.", BodyFont, MutedColor, TextAlignment.MiddleCenter);
+        AddText(hint, $"Type it here: up to {NameCharacterLimit} letters.", BodyFont, MutedText, TextAlignment.MiddleCenter);
 
         var fieldGo = Node(card.Transform, "NameField", Centre, Centre, new Vector2(0f, 10f), new Vector2(780f, 136f));
-        AddImage(fieldGo, ScreenSprites.Rounded(780f, 136f, 24f), FieldColor, raycast: true);
+        AddImage(fieldGo, ScreenSprites.Rounded(780f, 136f, 24f), Well, raycast: true);
         AddImage(Stretch(fieldGo.Transform, "Rim"), ScreenSprites.RoundedRing(780f, 136f, 24f, 4f), PrimaryColor, raycast: false);
         var placeholder = AddText(Inset(fieldGo.Transform, "Placeholder", 36f, 36f, 8f, 8f), UIManager.DefaultPlayerName, 64f, new Color(1f, 1f, 1f, 0.35f), TextAlignment.MiddleCenter);
         var text = AddText(Inset(fieldGo.Transform, "PlayerName", 36f, 36f, 8f, 8f), string.Empty, 64f, Color.White, TextAlignment.MiddleCenter);

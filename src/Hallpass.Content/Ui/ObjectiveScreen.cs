@@ -2,8 +2,10 @@ using System.Numerics;
 using Hallpass.Engine;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Ui;
+using static Hallpass.Content.Ui.ScreenParts;
 using static Hallpass.Content.Ui.ScreensLayout;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
@@ -24,7 +26,7 @@ internal static class ObjectiveScreen
         Title(card.Transform, "Your objective", new Vector2(0f, 280f), 1300f, 88f);
         var textGo = Node(card.Transform, "ObjectiveText", Centre, Centre, new Vector2(0f, 50f), new Vector2(1280f, 300f));
         // The tutorial never sets the text, and the first level comes right after it.
-        var text = AddText(textGo, UIManager.LevelOneObjective, 60f, BodyColor, TextAlignment.MiddleCenter);
+        var text = AddText(textGo, UIManager.LevelOneObjective, 60f, BodyText, TextAlignment.MiddleCenter);
         var typeWriter = textGo.AddComponent(new UITextTypeWriter { typingSpeed = ObjectiveTypingSpeed, textForObjective = true });
         var go = MakeButton(card.Transform, "LetsGoButton", "Let's go!", Style.Primary, new Vector2(0f, -250f), new Vector2(560f, 136f), 60f, key: "Enter");
         go.OnClick.AddListener(ui.ObjectiveNextBtnClick);

@@ -3,8 +3,9 @@ using Hallpass.Engine;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.UI;
 using Hallpass.Game.Ui;
-using static Hallpass.Content.Ui.ScreensLayout;
+using static Hallpass.Content.Ui.ScreenParts;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
@@ -22,7 +23,7 @@ internal static class PauseScreen
         var card = Card(parent.Transform, "PausePanel", new Vector2(920f, 800f));
         Title(card.Transform, "Paused", new Vector2(0f, 310f), 820f, 96f);
         var note = Node(card.Transform, "Note", Centre, Centre, new Vector2(0f, 190f), new Vector2(820f, 96f));
-        AddText(note, "The school keeps moving while you're paused.", SmallFont, MutedColor, TextAlignment.MiddleCenter);
+        AddText(note, "The school keeps moving while you're paused.", SmallFont, MutedText, TextAlignment.MiddleCenter);
         var resume = MakeButton(card.Transform, "ResumeButton", "Resume", Style.Primary, new Vector2(0f, 70f), new Vector2(600f, 112f), ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
         resume.OnClick.AddListener(ui.ClosePausePanel);
         var settings = MakeButton(card.Transform, "SettingsButton", "Settings", Style.Secondary, new Vector2(0f, -58f), new Vector2(600f, 104f), ButtonFont);

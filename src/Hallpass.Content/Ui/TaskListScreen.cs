@@ -7,6 +7,7 @@ using Hallpass.Game.Flow;
 using Hallpass.Game.Ui;
 using static Hallpass.Content.Ui.ScreensLayout;
 using static Hallpass.Content.Ui.UiBuild;
+using static Hallpass.Content.Ui.UiTheme;
 using static Hallpass.Content.Ui.UiTheme.Screen;
 
 namespace Hallpass.Content.Ui;
@@ -41,12 +42,12 @@ internal static class TaskListScreen
                 SizeDelta = new Vector2(-48f, rowHeight),
             });
             var bullet = Node(row.Transform, "Bullet", LeftMiddle, LeftMiddle, new Vector2(8f, 0f), new Vector2(14f, 14f));
-            AddImage(bullet, HudSprites.Disc, TitleColor, raycast: false);
+            AddImage(bullet, HudSprites.Disc, Gold, raycast: false);
             var label = Inset(row.Transform, "TaskText", left: 40f, right: 90f, top: 2f, bottom: 2f);
-            texts.Add(AddText(label, string.Empty, SmallFont, BodyColor, TextAlignment.MiddleLeft));
+            texts.Add(AddText(label, string.Empty, SmallFont, BodyText, TextAlignment.MiddleLeft));
             // An empty box at the row's end, where the HUD's checkmark for the task lands.
             var slot = Node(row.Transform, "CheckSlot", RightMiddle, RightMiddle, new Vector2(-12f, 0f), new Vector2(HudLayout.CheckmarkSize, HudLayout.CheckmarkSize));
-            AddImage(slot, ScreenSprites.RoundedRing(HudLayout.CheckmarkSize, HudLayout.CheckmarkSize, 12f, 4f), MutedColor, raycast: false);
+            AddImage(slot, ScreenSprites.RoundedRing(HudLayout.CheckmarkSize, HudLayout.CheckmarkSize, 12f, 4f), MutedText, raycast: false);
             row.SetActive(false);
             rows.Add(row);
         }
@@ -62,21 +63,21 @@ internal static class TaskListScreen
         var twinGo = Node(tutorial.Transform, "TasksButton", TopRight, TopLeft, twinAt - new Vector2(TwinGrowth, -TwinGrowth), new Vector2(HudLayout.ControlButtonSize + 2f * TwinGrowth));
         AddImage(twinGo, HudSprites.Disc, PrimaryColor, raycast: true);
         AddImage(Stretch(twinGo.Transform, "Rim"), HudSprites.Ring, Color.White, raycast: false);
-        AddText(Stretch(twinGo.Transform, "Label"), "Tasks", SmallFont, PrimaryText, TextAlignment.MiddleCenter).Bold = true;
+        AddText(Stretch(twinGo.Transform, "Label"), "Tasks", SmallFont, Ink, TextAlignment.MiddleCenter).Bold = true;
         var twin = twinGo.AddComponent(new Button());
         twin.OnClick.AddListener(filler.SetTasks);
         twin.OnClick.AddListener(ui.ShowTaskListPanelTutorial);
         twinGo.AddComponent(new TweenAnimation { Kind = TweenAnimationKind.Scale, From = new Vector3(1.2f), To = Vector3.One, Duration = 0.6f, Ease = Ease.OutBack });
         var callout = Node(tutorial.Transform, "Callout", TopRight, TopRight, new Vector2(-30f, -200f), new Vector2(760f, 150f));
         AddImage(callout, ScreenSprites.Rounded(760f, 150f, 28f), PrimaryColor, raycast: false);
-        AddText(Inset(callout.Transform, "Text", 32f, 32f, 12f, 12f), "Click Tasks to see what to do next.", BodyFont, PrimaryText, TextAlignment.MiddleCenter);
+        AddText(Inset(callout.Transform, "Text", 32f, 32f, 12f, 12f), "Click Tasks to see what to do next.", BodyFont, Ink, TextAlignment.MiddleCenter);
         tutorial.SetActive(false);
 
         var arrows = Stretch(root, "TaskArrows");
         var left = Node(arrows.Transform, "LeftArrow", TopRight, TopCentre, twinAt + new Vector2(50f, -106f), new Vector2(44f, 44f));
-        AddImage(left, ScreenSprites.Arrow(pointsLeft: true), TitleColor, raycast: false);
+        AddImage(left, ScreenSprites.Arrow(pointsLeft: true), Gold, raycast: false);
         var right = Node(arrows.Transform, "RightArrow", TopRight, TopCentre, twinAt + new Vector2(50f, -106f), new Vector2(44f, 44f));
-        AddImage(right, ScreenSprites.Arrow(pointsLeft: false), TitleColor, raycast: false);
+        AddImage(right, ScreenSprites.Arrow(pointsLeft: false), Gold, raycast: false);
         right.SetActive(false);
 
         var pieces = new TaskPieces(panel, card.GetComponent<RectTransform>()!, rows, texts, filler, tutorial, twin, left, right);

@@ -22,6 +22,7 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 lossyScale = Vector3.One;
     private bool worldStale = true;
+    private int poseVersion;
 
     public Transform? Parent { get; private set; }
 
@@ -143,6 +144,19 @@ public sealed class Transform : Component
     public void Rotate(Vector3 localEulerDegrees) =>
         LocalRotation = localRotation * EulerAngles.ToQuaternion(localEulerDegrees);
 
+    /// <summary>
+    /// Goes up each time the world pose is worked out afresh after a change here or above; never 0, so 0 can
+    /// stand for "not seen yet". Lets a reader keep what it derived from the pose until the pose moves.
+    /// </summary>
+    internal int PoseVersion
+    {
+        get
+        {
+            Derive();
+            return poseVersion;
+        }
+    }
+
     /// <summary>The world pose from the parent's, by the same sums as reading it up the chain each time.</summary>
     private void Derive()
     {
@@ -163,6 +177,7 @@ public sealed class Transform : Component
         }
 
         worldStale = false;
+        poseVersion++;
     }
 
     private void MarkStale()

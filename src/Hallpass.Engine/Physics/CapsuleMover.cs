@@ -83,7 +83,7 @@ internal sealed class CapsuleMover
             var c = dynamics[i];
             if (!Blocks(c, layerMask, ignore))
                 continue;
-            var shape = c.ComputeShape();
+            ref readonly var shape = ref c.CurrentShape();
             if (shape.Bounds.Overlaps(sweep))
                 Add(shape);
         }

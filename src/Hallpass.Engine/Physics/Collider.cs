@@ -68,12 +68,25 @@ public abstract class Collider : Component
     /// <summary>The world shape as of the last refresh: every frame for moving colliders, on change for static ones.</summary>
     internal WorldShape Shape;
 
-    internal void RefreshShape() => Shape = ComputeShape();
+    // The transform's pose version the shape was built at; 0 after a shape property changed.
+    private int shapeVersion;
 
-    internal WorldShape ComputeShape()
+    /// <summary>Rebuilds <see cref="Shape"/> if the object has moved or a shape property changed since the last build.</summary>
+    internal void RefreshShape()
     {
+        var version = Transform.PoseVersion;
+        if (version == shapeVersion)
+            return;
         WorldPose(Transform, out var position, out var rotation, out var scale);
-        return Build(position + Vector3.Transform(center * scale, rotation), rotation, scale);
+        Shape = Build(position + Vector3.Transform(center * scale, rotation), rotation, scale);
+        shapeVersion = version;
+    }
+
+    /// <summary>The shape where the object is now; most colliders have not moved since they were last asked.</summary>
+    internal ref readonly WorldShape CurrentShape()
+    {
+        RefreshShape();
+        return ref Shape;
     }
 
     /// <summary>The shape from its world centre, the object's world rotation and lossy scale.</summary>
@@ -81,6 +94,7 @@ public abstract class Collider : Component
 
     private protected void ShapeChanged()
     {
+        shapeVersion = 0;
         if (Registered && IsStatic)
             World.Physics.OnStaticShapeChanged(this);
     }

@@ -144,7 +144,7 @@ public sealed class PhysicsWorld
             var c = dynamics[i];
             if (!Accepts(c, layerMask, triggerInteraction))
                 continue;
-            var shape = c.ComputeShape();
+            ref readonly var shape = ref c.CurrentShape();
             if (shape.Bounds.Overlaps(box) && ShapeMath.OverlapsSphere(shape, center, radius))
                 results[count++] = c;
         }
@@ -181,9 +181,13 @@ public sealed class PhysicsWorld
 
     internal bool LayersMeet(int layerA, int layerB) => (layerMatrix[layerA] & (1 << layerB)) != 0;
 
+    /// <summary>The layers <paramref name="layer"/> meets, one bit each.</summary>
+    internal int LayersMeeting(int layer) => layerMatrix[layer];
+
+    // The trigger flag first: it is on the collider, the layer one object away, and most moving colliders are triggers.
     internal static bool Accepts(Collider c, int layerMask, QueryTriggerInteraction triggerInteraction) =>
-        (layerMask & (1 << c.GameObject.Layer)) != 0 &&
-        (!c.IsTrigger || triggerInteraction == QueryTriggerInteraction.Collide);
+        (!c.IsTrigger || triggerInteraction == QueryTriggerInteraction.Collide) &&
+        (layerMask & (1 << c.GameObject.Layer)) != 0;
 
     internal void EnsureTree()
     {
@@ -269,7 +273,7 @@ public sealed class PhysicsWorld
             var c = dynamics[i];
             if (!visitor.Accepts(c))
                 continue;
-            var shape = c.ComputeShape();
+            ref readonly var shape = ref c.CurrentShape();
             if (shape.Bounds.Ray(origin, direction, inverse, maxT, out _))
                 visitor.Visit(c, shape, ref maxT);
         }

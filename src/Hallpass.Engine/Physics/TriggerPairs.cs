@@ -1,10 +1,12 @@
+using System.Numerics;
 using Hallpass.Engine.Diagnostics;
 
 namespace Hallpass.Engine.Physics;
 
 /// <summary>
 /// The frame's trigger step: a sort-and-sweep on X over every live collider, the exact test on the
-/// candidates, and the comparison with last frame's pairs. A pair with a collider that is not live (disabled
+/// candidates, and the comparison with last frame's pairs. Enters of one frame go out in the order of the
+/// pairs' collider ids, whatever the sweep found first, so where things stand never reorders them. A pair with a collider that is not live (disabled
 /// or its object inactive) is frozen: kept, with neither enter nor exit, until that collider is live again,
 /// when the usual comparison resumes. A destroyed collider's pairs end with an exit to the other side.
 /// Exits go out before enters. Nothing here allocates once the lists have grown.
@@ -23,9 +25,16 @@ internal sealed class TriggerPairs
     private readonly List<TriggerPair> enters = new(PreparedPairs / 4);
     private List<TriggerPair> pairs = new(PreparedPairs);
     private List<TriggerPair> nextPairs = new(PreparedPairs);
+    private List<Collider> sorted = [];
     private SweepEntry[] entries = new SweepEntry[64];
-    private int[] activeTriggers = new int[64];
-    private int[] activeSolids = new int[64];
+
+    // Per layer, the triggers and the solids whose span on X is still open, and a bit for each layer that
+    // has any: an entry only looks at the layers it meets, so the room-wide volumes of a layer that meets
+    // only the player cost everyone else nothing.
+    private readonly OpenSpans[] openTriggers = NewLayers();
+    private readonly OpenSpans[] openSolids = NewLayers();
+    private int openTriggerLayers;
+    private int openSolidLayers;
 
     public TriggerPairs(PhysicsWorld physics) => this.physics = physics;
 
@@ -61,11 +70,12 @@ internal sealed class TriggerPairs
         {
             var pair = found[i];
             if (!previousKeys.Contains(pair.Key))
-            {
                 enters.Add(pair);
-                nextPairs.Add(pair);
-            }
         }
+
+        SortByKey(enters);
+        for (var i = 0; i < enters.Count; i++)
+            nextPairs.Add(enters[i]);
 
         // The pairs kept are this frame's overlaps and the frozen ones: the key sets swap rather than
         // rebuilding one from the other, since most pairs last from frame to frame.
@@ -104,6 +114,7 @@ internal sealed class TriggerPairs
 
     private void FindOverlaps(List<Collider> live)
     {
+        sorted = live;
         found.Clear();
         currentKeys.Clear();
         var count = live.Count;
@@ -127,48 +138,59 @@ internal sealed class TriggerPairs
 
         if (entries.Length < count)
             entries = new SweepEntry[Math.Max(count, entries.Length * 2)];
-        if (activeTriggers.Length < count)
-        {
-            activeTriggers = new int[entries.Length];
-            activeSolids = new int[entries.Length];
-        }
-
         for (var i = 0; i < count; i++)
         {
             var c = live[i];
             entries[i] = new SweepEntry(c.Shape.Bounds, c.IsTrigger, c.GameObject.Layer);
         }
 
-        // Left to right, keeping the triggers and the solids whose span on X is still open apart: a trigger
-        // is tested against both, a solid only against the triggers, so two walls never cost anything.
-        var triggerCount = 0;
-        var solidCount = 0;
+        // Left to right: a trigger is tested against the open triggers and solids of the layers it meets, a
+        // solid only against the triggers, so two walls never cost anything.
+        openTriggerLayers = 0;
+        openSolidLayers = 0;
         for (var i = 0; i < count; i++)
         {
             ref readonly var e = ref entries[i];
-            Pair(i, e, activeTriggers, ref triggerCount);
+            var meets = physics.LayersMeeting(e.Layer);
+            Pair(i, e, openTriggers, ref openTriggerLayers, meets);
             if (e.IsTrigger)
             {
-                Pair(i, e, activeSolids, ref solidCount);
-                activeTriggers[triggerCount++] = i;
+                Pair(i, e, openSolids, ref openSolidLayers, meets);
+                openTriggers[e.Layer].Add(i);
+                openTriggerLayers |= 1 << e.Layer;
             }
             else
             {
-                activeSolids[solidCount++] = i;
+                openSolids[e.Layer].Add(i);
+                openSolidLayers |= 1 << e.Layer;
             }
         }
 
-        void Pair(int index, in SweepEntry e, int[] active, ref int activeCount)
+        for (var layer = 0; layer < 32; layer++)
         {
+            openTriggers[layer].Count = 0;
+            openSolids[layer].Count = 0;
+        }
+    }
+
+    private void Pair(int index, in SweepEntry e, OpenSpans[] open, ref int openLayers, int meets)
+    {
+        var layers = openLayers & meets;
+        while (layers != 0)
+        {
+            var layer = BitOperations.TrailingZeroCount(layers);
+            layers &= layers - 1;
+            var spans = open[layer];
+            var active = spans.Items;
             var k = 0;
-            while (k < activeCount)
+            while (k < spans.Count)
             {
                 var j = active[k];
                 ref readonly var o = ref entries[j];
                 if (o.Bounds.Max.X < e.Bounds.Min.X)
                 {
                     // Closed for good: everything after starts further right.
-                    active[k] = active[--activeCount];
+                    active[k] = active[--spans.Count];
                     continue;
                 }
 
@@ -176,18 +198,46 @@ internal sealed class TriggerPairs
 
                 // One branch for the four compares: whether two boxes meet on Y and Z is a coin toss to the predictor.
                 if ((o.Bounds.Min.Y > e.Bounds.Max.Y) | (o.Bounds.Max.Y < e.Bounds.Min.Y) |
-                    (o.Bounds.Min.Z > e.Bounds.Max.Z) | (o.Bounds.Max.Z < e.Bounds.Min.Z) ||
-                    !physics.LayersMeet(o.Layer, e.Layer))
+                    (o.Bounds.Min.Z > e.Bounds.Max.Z) | (o.Bounds.Max.Z < e.Bounds.Min.Z))
                     continue;
-                var a = live[j];
-                var b = live[index];
+                var a = sorted[j];
+                var b = sorted[index];
                 if (!ShapeMath.Overlaps(a.Shape, b.Shape) || SameBody(a, b))
                     continue;
                 var pair = new TriggerPair(a, b);
                 if (currentKeys.Add(pair.Key))
                     found.Add(pair);
             }
+
+            if (spans.Count == 0)
+                openLayers &= ~(1 << layer);
         }
+    }
+
+    // Few enters come in one frame, and the list is mostly in order already.
+    private static void SortByKey(List<TriggerPair> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var p = list[i];
+            var key = p.Key;
+            var j = i - 1;
+            while (j >= 0 && list[j].Key > key)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = p;
+        }
+    }
+
+    private static OpenSpans[] NewLayers()
+    {
+        var layers = new OpenSpans[32];
+        for (var i = 0; i < layers.Length; i++)
+            layers[i] = new OpenSpans();
+        return layers;
     }
 
     private void Deliver(Collider receiver, Collider other, bool enter)
@@ -227,6 +277,19 @@ internal sealed class TriggerPairs
                 c.OnTriggerEnter(other);
             else
                 c.OnTriggerExit(other);
+        }
+    }
+
+    private sealed class OpenSpans
+    {
+        public int[] Items = new int[16];
+        public int Count;
+
+        public void Add(int index)
+        {
+            if (Count == Items.Length)
+                Array.Resize(ref Items, Items.Length * 2);
+            Items[Count++] = index;
         }
     }
 

@@ -1,13 +1,20 @@
+using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Tweening;
+using Hallpass.Engine.UI;
 using Hallpass.Game.Flow;
 
 namespace Hallpass.Game.Ui;
 
-/// <summary>The screens half, objectives: the level's objective screen and the mini-objective pop-up.</summary>
+/// <summary>The screens half, objective: the level's objective screen, typed out, and its go button.</summary>
 public sealed partial class UIManager
 {
-    // ---- Objective screens ----
+    public GameObject? objectivePanel;
+
+    public Text? objectivePanelText;
+
+    /// <summary>Hidden at scale 0 until the objective has been typed out.</summary>
+    public GameObject? objectivePanelLetsgoBtn;
 
     public void SetObjectiveText(string text)
     {
@@ -44,28 +51,5 @@ public sealed partial class UIManager
         else
             Log.Warning($"{Name}: no LevelManager, so the player stays where it is.");
         game.EnablePlayerController();
-    }
-
-    /// <summary>Toggles the level's objective banner; a banner left open hides itself after 5 s.</summary>
-    public void ShowMiniObjectiveInfoScreen()
-    {
-        if (!IsScreenFieldSet(miniObjectiveScreen, nameof(miniObjectiveScreen)))
-            return;
-        if (miniObjectiveScreen.ActiveSelf)
-        {
-            miniObjectiveScreen.SetActive(false);
-            return;
-        }
-
-        var text = PrefManager.LevelNumber switch
-        {
-            1 => LevelOneObjective,
-            2 => LevelTwoObjective,
-            _ => null,
-        };
-        if (text is not null && IsScreenFieldSet(miniObjectiveText, nameof(miniObjectiveText)))
-            miniObjectiveText.Content = text;
-        miniObjectiveScreen.SetActive(true);
-        StartCoroutine(HideMiniObjectiveLater());
     }
 }

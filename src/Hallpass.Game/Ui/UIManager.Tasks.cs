@@ -1,5 +1,7 @@
+using Hallpass.Engine;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Tweening;
+using Hallpass.Engine.UI;
 using Hallpass.Game.Guidance;
 
 namespace Hallpass.Game.Ui;
@@ -7,7 +9,20 @@ namespace Hallpass.Game.Ui;
 /// <summary>The screens half, the task list: toggled from the HUD, and its tutorial twin.</summary>
 public sealed partial class UIManager
 {
-    // ---- Task list ----
+    /// <summary>Scales; its own object is switched on and off.</summary>
+    public RectTransform? taskListPanel;
+
+    public GameObject? leftArrow;
+
+    public GameObject? rightArrow;
+
+    public GameObject? taskPanel;
+
+    public GameObject? taskPanelTutorial;
+
+    private TweenHandle taskListPanelTween;
+
+    private Action? taskListPanelShrunk;
 
     public void ToggleTaskListPanel()
     {
@@ -49,4 +64,14 @@ public sealed partial class UIManager
     public void SetTaskPanel(bool status) => SetScreenObject(taskPanel, status, nameof(taskPanel));
 
     public void SetTaskPanelTutorial(bool status) => SetScreenObject(taskPanelTutorial, status, nameof(taskPanelTutorial));
+
+    private bool GrowTaskListPanel()
+    {
+        if (!IsScreenFieldSet(taskListPanel, nameof(taskListPanel)))
+            return false;
+        taskListPanel.GameObject.SetActive(true);
+        taskListPanelTween.Kill();
+        taskListPanelTween = Tween.Scale(taskListPanel.Transform, 1f, 0.35f).SetEase(Ease.OutCubic);
+        return true;
+    }
 }

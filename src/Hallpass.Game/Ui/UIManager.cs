@@ -4,9 +4,9 @@ namespace Hallpass.Game.Ui;
 
 /// <summary>
 /// The single owner of the game's on-screen interface. The class is split by half: the in-play HUD,
-/// context buttons, tooltip, alert and checkmarks (UIManager.Hud.cs) and the menus, cut-scenes and
-/// full-screen panels (UIManager.Screens.cs, with the results, objective, pause and task-list screens in
-/// files of their own).
+/// tooltip, alert and checkmarks (UIManager.Hud.cs) with its context buttons (.ContextButtons.cs), and the menus, cut-scenes and
+/// full-screen panels, one file per screen as each screen has its own builder (UIManager.Menu.cs, .Map.cs,
+/// .Store.cs and the rest), with what they share in UIManager.Screens.cs.
 /// </summary>
 public sealed partial class UIManager : Component
 {

@@ -98,6 +98,51 @@ public sealed class RaycastTests
         Assert.Equal(1, world.Physics.OverlapSphere(Vector3.Zero, 2f, new Collider[1]));
     }
 
+    /// <summary>
+    /// A moving box, queried once where it stands (so its shape is remembered), then changed: every query
+    /// after the change finds it at the new place and not at the old one, whoever in its chain moved.
+    /// </summary>
+    [Theory]
+    [InlineData("moved itself")]
+    [InlineData("parent moved")]
+    [InlineData("grandparent turned")]
+    [InlineData("parent scaled")]
+    [InlineData("moved to another parent")]
+    [InlineData("size changed")]
+    [InlineData("centre changed")]
+    public void QueriesFindAMovingColliderWhereItIsNow(string change)
+    {
+        var world = NewWorld();
+        var grandparent = new GameObject("grandparent", world);
+        var parent = new GameObject("parent", world);
+        parent.Transform.SetParent(grandparent.Transform, worldPositionStays: false);
+        var other = new GameObject("other", world);
+        other.Transform.LocalPosition = new Vector3(0, 0, 6);
+        var box = Add(world, "box", new(3, 0, 0), Box(new(1, 1, 1)), parent: parent.Transform);
+        var hits = new Collider[2];
+        Assert.Equal(1, world.Physics.OverlapSphere(new(3, 0, 0), 0.1f, hits));
+
+        var now = new Vector3(0, 0, 6);
+        switch (change)
+        {
+            case "moved itself": box.Transform.LocalPosition = now; break;
+            case "parent moved": parent.Transform.LocalPosition = new Vector3(-3, 0, 6); break;
+            case "grandparent turned":
+                grandparent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+                now = grandparent.Transform.TransformPoint(new Vector3(3, 0, 0));
+                break;
+            case "parent scaled": parent.Transform.LocalScale = new Vector3(2, 2, 2); now = new Vector3(6, 0, 0); break;
+            case "moved to another parent": box.Transform.SetParent(other.Transform, worldPositionStays: false); box.Transform.LocalPosition = Vector3.Zero; break;
+            case "size changed": box.Size = new Vector3(1, 1, 13); now = new Vector3(3, 0, 6); break;
+            case "centre changed": box.Center = new Vector3(-3, 0, 6); break;
+        }
+
+        Assert.True(Vector3.Distance(now, new Vector3(3, 0, 0)) > 2f, "the case must move the box away");
+        Assert.Equal(1, world.Physics.OverlapSphere(now, 0.1f, hits));
+        Assert.Equal(change == "size changed" ? 1 : 0, world.Physics.OverlapSphere(new(3, 0, 0), 0.1f, hits));
+        Assert.True(world.Physics.Raycast(now + new Vector3(0, 5, 0), -Vector3.UnitY, 10f), change);
+    }
+
     /// <summary>Lanes along +X, 10 m apart in z, one situation each.</summary>
     private static World BuildRange(bool allStatic)
     {

@@ -175,17 +175,22 @@ public sealed class TriggerTests
         Assert.True(world.Physics.Triggers.Contains(reach, bin));
     }
 
-    /// <summary>The sweep against the plain all-pairs answer, with spheres moving about for many frames.</summary>
+    /// <summary>
+    /// The sweep against the plain all-pairs answer, with spheres on four layers (two pairs of which do not
+    /// meet, one of them a layer with itself) moving about for many frames.
+    /// </summary>
     [Fact]
     public void MovingSpheresPairExactlyWhenTheyOverlap()
     {
         var world = NewWorld();
+        world.Physics.IgnoreLayerCollision(1, 2);
+        world.Physics.IgnoreLayerCollision(3, 3);
         var random = new Random(7);
         var spheres = new SphereCollider[40];
         var inside = new HashSet<(int, int)>();
         for (var i = 0; i < spheres.Length; i++)
         {
-            spheres[i] = Add(world, i.ToString(System.Globalization.CultureInfo.InvariantCulture), RandomPoint(random), Sphere(0.3f + (1.2f * random.NextSingle()), trigger: i % 2 == 0));
+            spheres[i] = Add(world, i.ToString(System.Globalization.CultureInfo.InvariantCulture), RandomPoint(random), Sphere(0.3f + (1.2f * random.NextSingle()), trigger: i % 2 == 0), layer: (i / 2) % 4);
             spheres[i].GameObject.AddComponent(new PairTracker(i, inside));
         }
 
@@ -202,6 +207,7 @@ public sealed class TriggerTests
                     if (i == j)
                         continue;
                     var overlap = (spheres[i].IsTrigger || spheres[j].IsTrigger) &&
+                        !world.Physics.GetIgnoreLayerCollision(spheres[i].GameObject.Layer, spheres[j].GameObject.Layer) &&
                         Vector3.Distance(spheres[i].Transform.Position, spheres[j].Transform.Position) <= spheres[i].Radius + spheres[j].Radius;
                     Assert.True(overlap == inside.Contains((i, j)), $"frame {frame}: {i} and {j} overlap {overlap}");
                 }
@@ -209,6 +215,29 @@ public sealed class TriggerTests
         }
 
         static Vector3 RandomPoint(Random random) => new(random.NextSingle() * 20f, 0, random.NextSingle() * 20f);
+    }
+
+    /// <summary>
+    /// Two zones a player walks into in the same frame are heard in the order they were made, wherever
+    /// they stand: the order does not follow the sweep, so moving things about cannot reorder what a
+    /// component that keeps the last zone entered ends up with.
+    /// </summary>
+    [Theory]
+    [InlineData(-1f, 1f)]
+    [InlineData(1f, -1f)]
+    public void EntersOfOneFrameComeInTheOrderTheCollidersWereMade(float firstX, float secondX)
+    {
+        var world = NewWorld();
+        Add(world, "first", new(firstX, 0, 0), Box(new(1.5f, 2, 1.5f), trigger: true));
+        Add(world, "second", new(secondX, 0, 0), Box(new(1.5f, 2, 1.5f), trigger: true));
+        var player = Add(world, "player", Outside, Capsule(0.6f, 1.8f));
+        var heard = player.GameObject.AddComponent<Listener>();
+        world.Step();
+
+        player.Transform.Position = Inside;
+        world.Step();
+
+        Assert.Equal(["enter first", "enter second"], heard.Heard);
     }
 
     private sealed class Listener : Component

@@ -40,7 +40,7 @@ public sealed class EconomyTests
         Assert.Equal(buys ? 0 : coupons, PrefManager.CouponsCount);
         Assert.Equal(buys ? 0 : coupons, shop.Economy.playerCoupons);
         Assert.Equal(PrefManager.CouponsCount.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Ui.couponCountText!.Content);
-        Assert.Equal(!buys, f.Screens.StorePanel.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(!buys, f.Screens.Store.Panel.Transform.Parent!.GameObject.ActiveSelf);
         Assert.Equal(buys ? 1 : 0, f.Analytics.Events.Count(e => e.Kind == "resource"));
     }
 
@@ -49,21 +49,21 @@ public sealed class EconomyTests
     {
         var (f, shop) = Shop(100);
         Open(f, shop, Good.SodaCan);
-        Assert.True(f.Screens.SodaCanBuyButton.Interactable);
-        Assert.True(f.Screens.SodaCanBuyButton.GameObject.ActiveSelf);
-        Assert.False(f.Screens.SandwichBuyButton.GameObject.ActiveSelf);
+        Assert.True(f.Screens.Vending.BuySoda.Interactable);
+        Assert.True(f.Screens.Vending.BuySoda.GameObject.ActiveSelf);
+        Assert.False(f.Screens.Vending.BuySandwich.GameObject.ActiveSelf);
         Assert.Equal("7", f.Ui.couponText!.Content);
 
         Buy(f, Good.SodaCan);
-        Assert.False(f.Screens.SodaCanBuyButton.Interactable);
-        f.Screens.VendingMachinePanel.SetActive(false);
+        Assert.False(f.Screens.Vending.BuySoda.Interactable);
+        f.Screens.Vending.Panel.SetActive(false);
         Open(f, shop, Good.SodaCan);
-        Assert.False(f.Screens.SodaCanBuyButton.Interactable);
+        Assert.False(f.Screens.Vending.BuySoda.Interactable);
 
-        f.Screens.VendingMachinePanel.SetActive(false);
+        f.Screens.Vending.Panel.SetActive(false);
         InventoryManager.instance!.UseItemSpecific(ItemsEnums.SodaCan); // the janitor's trade
         Open(f, shop, Good.SodaCan);
-        Assert.True(f.Screens.SodaCanBuyButton.Interactable);
+        Assert.True(f.Screens.Vending.BuySoda.Interactable);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class EconomyTests
         var machine = good == Good.Sandwich ? shop.SandwichMachine : shop.SodaMachine;
         machine.Inspect();
         f.World.Step();
-        Assert.True(f.Screens.VendingMachinePanel.ActiveSelf);
+        Assert.True(f.Screens.Vending.Panel.ActiveSelf);
     }
 
     /// <summary>The good's buy button, pressed with Enter as a player at the keyboard would.</summary>
@@ -149,7 +149,7 @@ public sealed class EconomyTests
         f.Game.playerCharacter = character;
         f.StartLevel(Vector3.Zero);
         // In play: the menu is gone.
-        f.Screens.MainMenu.SetActive(false);
+        f.Screens.Menu.Panel.SetActive(false);
         var shop = VendingContent.Build(f.World, SchoolPlan.Load(), f.Screens);
         f.World.Step();
         return (f, shop);

@@ -51,7 +51,7 @@ internal sealed class ScreensFixture
         var hudCanvas = new GameObject("HudCanvas", World);
         hudCanvas.AddComponent(new RectTransform());
         hudCanvas.AddComponent(new Canvas());
-        Hud = HudLayout.Build(World, hudCanvas.Transform, Ui, Screens.TaskRows);
+        Hud = HudLayout.Build(World, hudCanvas.Transform, Ui, Screens.Tasks.Rows.ConvertAll(static r => r.Transform));
         ScreensLayout.BindHud(Screens, Hud, Ui);
         new GameObject("UIManager", World).AddComponent(Ui);
 
@@ -72,7 +72,7 @@ internal sealed class ScreensFixture
             environmentNPC = new GameObject("EnvironmentNPC", World),
             mainMenuPanel = Ui.mainMenuPanel,
             objectiveScreen = Ui.objectivePanel,
-            controlsButton = Screens.ControlsButton.GameObject,
+            controlsButton = Screens.Menu.Controls.GameObject,
         });
         World.Step();
     }

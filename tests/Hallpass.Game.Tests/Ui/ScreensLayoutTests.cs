@@ -28,41 +28,41 @@ public sealed class ScreensLayoutTests
     private static IEnumerable<(string Name, GameObject Root)> ShownScreens(ScreensFixture f)
     {
         var s = f.Screens;
-        s.PausePanel.AnchoredPosition = Vector2.Zero;
-        s.StorePanel.AnchoredPosition = Vector2.Zero;
-        s.SettingsPanel.Transform.LocalScale = Vector3.One;
-        s.TaskListPanel.Transform.LocalScale = Vector3.One;
-        s.TaskListPanel.GameObject.SetActive(true);
-        s.ObjectiveGoButton.Transform.LocalScale = Vector3.One;
-        s.ObjectiveGoButton.GameObject.SetActive(true);
-        foreach (var row in s.TaskRowObjects)
+        s.Pause.Panel.AnchoredPosition = Vector2.Zero;
+        s.Store.Panel.AnchoredPosition = Vector2.Zero;
+        s.Settings.Panel.Transform.LocalScale = Vector3.One;
+        s.Tasks.List.Transform.LocalScale = Vector3.One;
+        s.Tasks.List.GameObject.SetActive(true);
+        s.Objective.Go.Transform.LocalScale = Vector3.One;
+        s.Objective.Go.GameObject.SetActive(true);
+        foreach (var row in s.Tasks.Rows)
             row.SetActive(true);
-        for (var i = 0; i < s.TaskRowTexts.Count; i++)
-            s.TaskRowTexts[i].Content = "Lure Miss Thompson away with the coffee machine and prank her classroom";
+        for (var i = 0; i < s.Tasks.Texts.Count; i++)
+            s.Tasks.Texts[i].Content = "Lure Miss Thompson away with the coffee machine and prank her classroom";
 
-        yield return ("main menu", s.MainMenu);
-        yield return ("controls", s.ControlsPanel);
-        yield return ("objective", s.ObjectivePanel);
-        yield return ("name", s.NamePanel);
-        yield return ("level complete", s.LevelCompletePanel);
-        yield return ("level fail", s.LevelFailPanel);
-        yield return ("pause", s.PausePanel.Transform.Parent!.GameObject);
-        yield return ("settings", s.SettingsPanel.Transform.Parent!.GameObject);
-        yield return ("store", s.StorePanel.Transform.Parent!.GameObject);
-        yield return ("map, level one", s.MapPanel);
-        s.MapLevelOne.GameObject.SetActive(false);
-        s.MapLevelTwo.GameObject.SetActive(true);
-        yield return ("map, level two", s.MapPanel);
-        yield return ("vending, soda", s.VendingMachinePanel);
+        yield return ("main menu", s.Menu.Panel);
+        yield return ("controls", s.Controls.Panel);
+        yield return ("objective", s.Objective.Panel);
+        yield return ("name", s.Name.Panel);
+        yield return ("level complete", s.Complete.Panel);
+        yield return ("level fail", s.Fail.Panel);
+        yield return ("pause", s.Pause.Panel.Transform.Parent!.GameObject);
+        yield return ("settings", s.Settings.Panel.Transform.Parent!.GameObject);
+        yield return ("store", s.Store.Panel.Transform.Parent!.GameObject);
+        yield return ("map, level one", s.Map.Panel);
+        s.Map.LevelOne.GameObject.SetActive(false);
+        s.Map.LevelTwo.GameObject.SetActive(true);
+        yield return ("map, level two", s.Map.Panel);
+        yield return ("vending, soda", s.Vending.Panel);
         f.Ui.SetSandwichOnVendingMachine();
-        yield return ("vending, sandwich", s.VendingMachinePanel);
-        yield return ("task list", s.TaskPanel);
-        yield return ("task list tutorial", s.TaskPanelTutorial);
-        yield return ("goal banner", s.MiniObjectiveScreen);
+        yield return ("vending, sandwich", s.Vending.Panel);
+        yield return ("task list", s.Tasks.Panel);
+        yield return ("task list tutorial", s.Tasks.Tutorial);
+        yield return ("goal banner", s.MiniObjective.Screen);
         s.Subtitles.text!.Content = "Loudspeaker: Attention, students. The science fair is now open in the hall.";
         yield return ("subtitles", s.Subtitles.GameObject);
-        s.TutorialStepOneText.Content = "Move Alexandrina using the joystick on the left side of the screen.Go to the School main door.";
-        yield return ("tutorial step one", s.TutorialStepOneBanner);
+        s.TutorialBanner.Text.Content = "Move Alexandrina using the joystick on the left side of the screen.Go to the School main door.";
+        yield return ("tutorial step one", s.TutorialBanner.Banner);
     }
 
     [Theory]
@@ -116,8 +116,8 @@ public sealed class ScreensLayoutTests
     public void TheObjectiveScreenTypesItsTextThenShowsTheGoButton()
     {
         var f = new ScreensFixture();
-        var text = f.Screens.ObjectiveText;
-        var go = f.Screens.ObjectiveGoButton.GameObject;
+        var text = f.Screens.Objective.Text;
+        var go = f.Screens.Objective.Go.GameObject;
 
         f.Ui.EnableObjectiveScreen();
         f.Run(1f);
@@ -142,10 +142,10 @@ public sealed class ScreensLayoutTests
 
         Assert.Empty(unset);
         Assert.Equal(UIManager.DefaultPrivacyPolicyUrl, f.Ui.privacyPolicyURL);
-        Assert.Equal(ScreensLayout.NameCharacterLimit, f.Screens.NameField.CharacterLimit);
-        Assert.Equal(ScreensLayout.PlayerNameTextName, f.Screens.PlayerNameText.GameObject.Name);
+        Assert.Equal(ScreensLayout.NameCharacterLimit, f.Screens.Name.Field.CharacterLimit);
+        Assert.Equal(ScreensLayout.PlayerNameTextName, f.Screens.Fail.PlayerName.GameObject.Name);
         Assert.Equal(ScreensLayout.TaskRowCount, f.Ui.checkmark.Count);
-        Assert.All(f.Ui.checkmark.Zip(f.Screens.TaskRows), p => Assert.Same(p.Second, p.First.Transform.Parent));
+        Assert.All(f.Ui.checkmark.Zip(f.Screens.Tasks.Rows), p => Assert.Same(p.Second.Transform, p.First.Transform.Parent));
     }
 
     public enum Shortcut
@@ -254,7 +254,7 @@ public sealed class ScreensLayoutTests
 
         f.Press(Key.Enter);
         Assert.True(f.Ui.namePanel!.ActiveSelf);
-        Assert.Equal("Tommy", f.Screens.NameField.Text);
+        Assert.Equal("Tommy", f.Screens.Name.Field.Text);
 
         f.Press(Key.Enter);
         Assert.False(f.Ui.namePanel.ActiveSelf);
@@ -267,8 +267,8 @@ public sealed class ScreensLayoutTests
     public void EachLevelsMapRingsItsGoalRoomOverThatRoomsPixels(string mapName, string roomId)
     {
         var f = new ScreensFixture();
-        var map = mapName == "MapLevelOne" ? f.Screens.MapLevelOne : f.Screens.MapLevelTwo;
-        f.Screens.MapPanel.SetActive(true);
+        var map = mapName == "MapLevelOne" ? f.Screens.Map.LevelOne : f.Screens.Map.LevelTwo;
+        f.Screens.Map.Panel.SetActive(true);
         map.GameObject.SetActive(true);
         var plan = SchoolPlan.Load();
         var area = map.RectTransform!.CanvasRect;
@@ -279,7 +279,7 @@ public sealed class ScreensLayoutTests
         var fy = (ring.Center.Y - area.Y) / area.Height;
         var cell = (X: (int)(fx * plan.Width), Z: (int)(fy * plan.Depth));
         Assert.Equal(roomId, plan.RoomAt(cell.X, cell.Z)?.Id);
-        var texture = f.Screens.MapTexture;
+        var texture = f.Screens.Map.Texture;
         var pixel = texture.GetPixel((int)(fx * texture.Width), (int)((1f - fy) * texture.Height));
         var expected = plan.FindRoom(roomId)!.Color.Lighten(0.5f);
         Assert.Equal((expected.R, expected.G, expected.B), (pixel.R8, pixel.G8, pixel.B8));
@@ -292,7 +292,7 @@ public sealed class ScreensLayoutTests
     public void CutscenesAreShortSkippableAndReadable(string clipName)
     {
         var f = new ScreensFixture();
-        var player = new[] { f.Screens.IntroPlayer, f.Screens.SuccessPlayer, f.Screens.FailPlayer }.Single(p => p.Clip!.Name == clipName);
+        var player = new[] { f.Screens.Cutscenes.Intro, f.Screens.Cutscenes.Success, f.Screens.Cutscenes.Fail }.Single(p => p.Clip!.Name == clipName);
         var clip = player.Clip!;
 
         Assert.InRange(clip.Length, 6f, 10f);
@@ -312,10 +312,10 @@ public sealed class ScreensLayoutTests
     {
         var f = new ScreensFixture(_ => PrefManager.PlayerName = "Priya");
 
-        var captions = f.Screens.FailPlayer.Clip!.Panels.SelectMany(p => p.Captions).Select(c => c.Text);
+        var captions = f.Screens.Cutscenes.Fail.Clip!.Panels.SelectMany(p => p.Captions).Select(c => c.Text);
 
         Assert.Contains("Name: Priya", captions);
-        Assert.Equal("Priya", f.Screens.PlayerNameText.Content);
+        Assert.Equal("Priya", f.Screens.Fail.PlayerName.Content);
     }
 
     /// <summary>The drawn rectangle of an element, after every scale and rotation up its chain.</summary>
@@ -347,8 +347,8 @@ public sealed class ScreensLayoutTests
     public void TheAntiAliasingButtonStepsThroughTheChoicesAndKeepsThem()
     {
         var f = new ScreensFixture();
-        f.Screens.SettingsPanel.Transform.Parent!.GameObject.SetActive(true);
-        var button = f.Screens.SettingsPanel.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "AntiAliasingButton");
+        f.Screens.Settings.Panel.Transform.Parent!.GameObject.SetActive(true);
+        var button = f.Screens.Settings.Panel.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "AntiAliasingButton");
         var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
         var seen = new List<string> { label.Content };
         for (var i = 0; i < 3; i++)

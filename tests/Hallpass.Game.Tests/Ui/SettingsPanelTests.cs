@@ -24,10 +24,10 @@ public sealed class SettingsPanelTests
     }
 
     private static Button ButtonNamed(ScreensFixture f, string name) =>
-        f.Screens.SettingsPanel.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == name);
+        f.Screens.Settings.Panel.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == name);
 
     private static Slider SliderNamed(ScreensFixture f, string name) =>
-        f.Screens.SettingsPanel.GameObject.GetComponentsInChildren<Slider>(includeInactive: true).Single(s => s.Name == name);
+        f.Screens.Settings.Panel.GameObject.GetComponentsInChildren<Slider>(includeInactive: true).Single(s => s.Name == name);
 
     private static string LabelOf(Button b) => b.GetComponentInChildren<Text>(includeInactive: true)!.Content;
 
@@ -187,10 +187,10 @@ public sealed class SettingsPanelTests
         // Up from the top wraps to Done, and Enter there closes the panel.
         for (var i = 0; i < 4; i++)
             f.Press(Key.Up);
-        Assert.Equal("DoneButton", f.Screens.SettingsPanel.GetComponent<MenuNavigator>()!.Current!.Name);
+        Assert.Equal("DoneButton", f.Screens.Settings.Panel.GetComponent<MenuNavigator>()!.Current!.Name);
         f.Press(Key.Enter);
         f.Run(1.5f);
-        Assert.False(f.Screens.SettingsPanel.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.False(f.Screens.Settings.Panel.Transform.Parent!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class UIManagerScreensTests
         Assert.False(PrefManager.CanShowIntroCutScene);
         Assert.Equal(firstRun, f.Ui.introCutscene!.ActiveSelf);
         Assert.Equal(firstRun, f.Ui.cutSceneShowerRender!.ActiveSelf);
-        Assert.Equal(firstRun, f.Screens.IntroPlayer.IsPlaying);
+        Assert.Equal(firstRun, f.Screens.Cutscenes.Intro.IsPlaying);
         // The intro silences the music; a later run starts it.
         Assert.Equal(!firstRun, f.Music.IsPlaying);
     }
@@ -79,7 +79,7 @@ public sealed class UIManagerScreensTests
         var f = new ScreensFixture(FirstRunDone);
         f.Ui.ShowSuccessCutScene();
 
-        f.Run(f.Screens.SuccessPlayer.Length + 0.2f);
+        f.Run(f.Screens.Cutscenes.Success.Length + 0.2f);
 
         Assert.True(f.Ui.levelCompletePanel!.ActiveSelf);
         Assert.Same(f.Sound.winSound, f.Sound.audioToPlay);
@@ -109,7 +109,7 @@ public sealed class UIManagerScreensTests
         var f = new ScreensFixture(_ => PrefManager.CanShowIntroCutScene = false);
         f.Ui.ShowFailCutScene();
 
-        f.Screens.FailPlayer.Skip();
+        f.Screens.Cutscenes.Fail.Skip();
 
         Assert.True(f.Ui.levelFailPanel!.ActiveSelf);
         Assert.Equal(["MainMenu:PlayButton:Tap"], f.DesignEvents);
@@ -157,9 +157,9 @@ public sealed class UIManagerScreensTests
     {
         var f = new ScreensFixture();
         f.Game.StartGame();
-        Assert.True(f.Screens.IntroPlayer.IsPlaying);
+        Assert.True(f.Screens.Cutscenes.Intro.IsPlaying);
 
-        f.Run(f.Screens.IntroPlayer.Length + 0.2f);
+        f.Run(f.Screens.Cutscenes.Intro.Length + 0.2f);
 
         Assert.False(f.Ui.introCutscene!.ActiveSelf);
         Assert.False(f.Ui.cutSceneShowerRender!.ActiveSelf);
@@ -176,12 +176,12 @@ public sealed class UIManagerScreensTests
         var f = new ScreensFixture(FirstRunDone);
         f.Ui.Enabled = false;
         f.Ui.ShowFailCutScene();
-        f.Screens.FailPlayer.Skip();
+        f.Screens.Cutscenes.Fail.Skip();
         Assert.False(f.Ui.levelFailPanel!.ActiveSelf);
 
         f.Ui.Enabled = true;
         f.Ui.ShowFailCutScene();
-        f.Screens.FailPlayer.Skip();
+        f.Screens.Cutscenes.Fail.Skip();
         Assert.True(f.Ui.levelFailPanel.ActiveSelf);
     }
 
@@ -198,7 +198,7 @@ public sealed class UIManagerScreensTests
 
         Assert.Equal(!tutorial, f.Ui.levelCompletePanel.ActiveSelf);
         Assert.Equal(tutorial, f.Ui.objectivePanel!.ActiveSelf);
-        Assert.Equal(tutorial, f.Screens.LevelCompleteHomeButton.Interactable);
+        Assert.Equal(tutorial, f.Screens.Complete.Home.Interactable);
     }
 
     // ---- Objective screens ----
@@ -475,7 +475,7 @@ public sealed class UIManagerScreensTests
         f.Ui.SetPlayerName();
 
         Assert.Equal(UIManager.DefaultPlayerName, f.Ui.playerName!.Content);
-        Assert.Equal(UIManager.DefaultPlayerName, f.Screens.NameField.Text);
+        Assert.Equal(UIManager.DefaultPlayerName, f.Screens.Name.Field.Text);
         Assert.False(f.Store.HasKey("PlayerName"));
         Assert.True(f.Ui.namePanel!.ActiveSelf);
 
@@ -496,7 +496,7 @@ public sealed class UIManagerScreensTests
     {
         var f = new ScreensFixture();
         f.Ui.EnableNamePanel();
-        f.Screens.NameField.Text = typed;
+        f.Screens.Name.Field.Text = typed;
 
         f.Ui.SetPlayerName();
 
@@ -512,12 +512,12 @@ public sealed class UIManagerScreensTests
     {
         var f = new ScreensFixture();
         f.Ui.EnableNamePanel();
-        f.Screens.NameField.Text = typed;
+        f.Screens.Name.Field.Text = typed;
 
         f.Ui.SetPlayerName();
 
         Assert.False(f.Store.HasKey("PlayerName"));
-        Assert.Equal(UIManager.DefaultPlayerName, f.Screens.NameField.Text);
+        Assert.Equal(UIManager.DefaultPlayerName, f.Screens.Name.Field.Text);
         Assert.True(f.Ui.namePanel!.ActiveSelf);
     }
 
@@ -548,7 +548,7 @@ public sealed class UIManagerScreensTests
     {
         var f = new ScreensFixture(FirstRunDone);
         PrefManager.CouponsCount = 1234;
-        f.Screens.VendingMachinePanel.SetActive(true);
+        f.Screens.Vending.Panel.SetActive(true);
 
         f.Ui.SetCouponsCountStorePanel();
         f.Ui.PlayCouponParticleEffect();

@@ -13,7 +13,7 @@ namespace Hallpass.Content.Ui;
 /// The controls page: moving and looking on the left, the actions on the right, each rebindable key a
 /// button; the keys with fixed jobs beside them, a line for messages, Reset keys and Back.
 /// </summary>
-internal static class ControlsPageLayout
+internal static class ControlsScreen
 {
     private const float RowFont = 36f;
     private const float RowStep = 62f;
@@ -55,17 +55,17 @@ internal static class ControlsPageLayout
     {
         var panel = Stretch(root, "ControlsPanel");
         AddImage(panel, null, UiTheme.Screen.DeepBackdrop, raycast: true);
-        var card = ScreensLayout.Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
-        ScreensLayout.Title(card.Transform, "Controls", new Vector2(0f, 420f), 1500f);
+        var card = ScreenParts.Card(panel.Transform, "Card", new Vector2(1840f, 1000f));
+        ScreenParts.Title(card.Transform, "Controls", new Vector2(0f, 420f), 1500f);
         var keys = card.AddComponent(new KeyBindingsPanel());
         var navigable = new List<Selectable>();
 
         var halves = new[] { -460f, 460f };
         foreach (var c in halves)
         {
-            Cell(card.Transform, "Header Action", "Action", new Vector2(c - 230f, 330f), 380f, UiTheme.Screen.MutedColor).Bold = true;
-            Cell(card.Transform, "Header Key", "Key", new Vector2(c + 80f, 330f), 180f, UiTheme.Screen.MutedColor).Bold = true;
-            Cell(card.Transform, "Header Pad", "Gamepad", new Vector2(c + 320f, 330f), 240f, UiTheme.Screen.MutedColor).Bold = true;
+            Cell(card.Transform, "Header Action", "Action", new Vector2(c - 230f, 330f), 380f, UiTheme.MutedText).Bold = true;
+            Cell(card.Transform, "Header Key", "Key", new Vector2(c + 80f, 330f), 180f, UiTheme.MutedText).Bold = true;
+            Cell(card.Transform, "Header Pad", "Gamepad", new Vector2(c + 320f, 330f), 240f, UiTheme.MutedText).Bold = true;
         }
 
         var row = 0;
@@ -78,22 +78,22 @@ internal static class ControlsPageLayout
         {
             var y = FirstRowY - row++ * RowStep;
             var c = halves[1];
-            Cell(card.Transform, "Fixed " + action, action, new Vector2(c - 230f, y), 380f, UiTheme.Screen.BodyColor);
+            Cell(card.Transform, "Fixed " + action, action, new Vector2(c - 230f, y), 380f, UiTheme.BodyText);
             // Wide key texts take the pad's column too; a pad button gets its own.
             var wide = pad.Length == 0;
-            Cell(card.Transform, "Fixed keys " + action, text, new Vector2(wide ? c + 205f : c + 80f, y), wide ? 430f : 180f, UiTheme.Screen.TitleColor);
+            Cell(card.Transform, "Fixed keys " + action, text, new Vector2(wide ? c + 205f : c + 80f, y), wide ? 430f : 180f, UiTheme.Gold);
             if (!wide)
-                Cell(card.Transform, "Fixed pad " + action, pad, new Vector2(c + 320f, y), 240f, UiTheme.Screen.TitleColor);
+                Cell(card.Transform, "Fixed pad " + action, pad, new Vector2(c + 320f, y), 240f, UiTheme.Gold);
         }
 
         var summary = Node(card.Transform, "LookSummary", Centre, Centre, new Vector2(0f, -312f), new Vector2(1740f, 50f));
-        keys.lookSummary = AddText(summary, KeyBindingsPanel.LookSummary(new KeyMap()), RowFont, UiTheme.Screen.MutedColor, TextAlignment.MiddleCenter);
+        keys.lookSummary = AddText(summary, KeyBindingsPanel.LookSummary(new KeyMap()), RowFont, UiTheme.MutedText, TextAlignment.MiddleCenter);
         var message = Node(card.Transform, "KeyMessage", Centre, Centre, new Vector2(0f, -366f), new Vector2(1740f, 50f));
-        keys.message = AddText(message, string.Empty, RowFont, UiTheme.Screen.TitleColor, TextAlignment.MiddleCenter);
+        keys.message = AddText(message, string.Empty, RowFont, UiTheme.Gold, TextAlignment.MiddleCenter);
 
-        var reset = ScreensLayout.MakeButton(card.Transform, "ResetKeysButton", "Reset keys", ScreensLayout.Style.Secondary, new Vector2(-280f, -440f), new Vector2(440f, 96f), 48f);
+        var reset = ScreenParts.MakeButton(card.Transform, "ResetKeysButton", "Reset keys", ScreenParts.Style.Secondary, new Vector2(-280f, -440f), new Vector2(440f, 96f), 48f);
         reset.OnClick.AddListener(keys.ResetKeys);
-        var back = ScreensLayout.MakeButton(card.Transform, "BackButton", "Back", ScreensLayout.Style.Primary, new Vector2(280f, -440f), new Vector2(440f, 96f), 48f, key: "Esc", shortcut: ContextAction.Pause);
+        var back = ScreenParts.MakeButton(card.Transform, "BackButton", "Back", ScreenParts.Style.Primary, new Vector2(280f, -440f), new Vector2(440f, 96f), 48f, key: "Esc", shortcut: ContextAction.Pause);
         back.OnClick.AddListener(() => panel.SetActive(false));
         navigable.Add(reset);
         navigable.Add(back);
@@ -104,13 +104,13 @@ internal static class ControlsPageLayout
 
     private static void KeyRow(Transform card, KeyBindingsPanel keys, List<Selectable> navigable, KeyAction action, string pad, float c, float y)
     {
-        Cell(card, "Action " + action, KeyActionNames.Of(action), new Vector2(c - 230f, y), 380f, UiTheme.Screen.BodyColor);
-        var button = ScreensLayout.MakeButton(card, "Key " + action, KeyHintGlyph.KeyName(KeyMap.DefaultKey(action)), ScreensLayout.Style.Secondary, new Vector2(c + 80f, y), new Vector2(180f, 58f), RowFont);
+        Cell(card, "Action " + action, KeyActionNames.Of(action), new Vector2(c - 230f, y), 380f, UiTheme.BodyText);
+        var button = ScreenParts.MakeButton(card, "Key " + action, KeyHintGlyph.KeyName(KeyMap.DefaultKey(action)), ScreenParts.Style.Secondary, new Vector2(c + 80f, y), new Vector2(180f, 58f), RowFont);
         var label = button.GetComponentInChildren<Text>()!;
         button.OnClick.AddListener(() => keys.StartRebind(action));
         keys.rows.Add((action, button, label));
         navigable.Add(button);
-        Cell(card, "Pad " + action, pad, new Vector2(c + 320f, y), 240f, UiTheme.Screen.TitleColor);
+        Cell(card, "Pad " + action, pad, new Vector2(c + 320f, y), 240f, UiTheme.Gold);
     }
 
     private static Text Cell(Transform card, string name, string text, Vector2 at, float width, Color color)

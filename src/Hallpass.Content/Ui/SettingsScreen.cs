@@ -8,6 +8,7 @@ using Hallpass.Game.Flow;
 using Hallpass.Game.Services.Ads;
 using Hallpass.Game.Ui;
 
+using static Hallpass.Content.Ui.ScreenParts;
 using static Hallpass.Content.Ui.UiBuild;
 
 namespace Hallpass.Content.Ui;
@@ -16,22 +17,23 @@ namespace Hallpass.Content.Ui;
 /// The settings card in two columns: sound and controls on the left, the window and the rest on the right,
 /// Done under them. Each row is a label and a slider or a button that steps through its choices.
 /// </summary>
-internal static class SettingsLayout
+internal static class SettingsScreen
 {
     private const float LabelFont = 40f;
     private const float ColumnX = 450f;
 
     public sealed record Pieces(RectTransform Panel, Slider Volume, Slider Sensitivity, Button Done, Button Keys);
 
+    /// <summary>Builds the screen under <paramref name="root"/> and sets its field of <paramref name="ui"/>.</summary>
     public static Pieces Build(Transform root, UIManager ui)
     {
         var parent = Stretch(root, "SettingsPanelParent");
         // Opaque: settings open over the main menu and the pause panel, and neither should show through.
         AddImage(parent, null, UiTheme.Screen.DeepBackdrop with { A = 1f }, raycast: true);
-        var card = ScreensLayout.Card(parent.Transform, "SettingsPanel", new Vector2(1800f, 1000f));
+        var card = Card(parent.Transform, "SettingsPanel", new Vector2(1800f, 1000f));
         card.GetComponent<Image>()!.Color = UiTheme.Screen.CardColor with { A = 1f };
         var t = card.Transform;
-        ScreensLayout.Title(t, "Settings", new Vector2(0f, 420f), 1500f);
+        Title(t, "Settings", new Vector2(0f, 420f), 1500f);
         const float left = -ColumnX;
         const float right = ColumnX;
 
@@ -49,11 +51,11 @@ internal static class SettingsLayout
         var vsync = ChoiceRow(t, "VSync", "Vsync", right, 160f, SettingsPanel.OnOff(DisplaySetting.VSync));
         var frameCap = ChoiceRow(t, "FrameCap", "Frame cap", right, 70f, DisplaySetting.FrameCapLabel(DisplaySetting.FrameCap));
         var antiAliasing = AntiAliasingRow(t, right, -20f);
-        var keys = ScreensLayout.MakeButton(t, "ChangeKeysButton", "Change keys", ScreensLayout.Style.Secondary, new Vector2(right, -200f), new Vector2(600f, 88f), LabelFont);
-        var adChoices = ScreensLayout.MakeButton(t, "AdChoicesButton", "Ad choices", ScreensLayout.Style.Secondary, new Vector2(right, -290f), new Vector2(600f, 88f), LabelFont);
+        var keys = MakeButton(t, "ChangeKeysButton", "Change keys", Style.Secondary, new Vector2(right, -200f), new Vector2(600f, 88f), LabelFont);
+        var adChoices = MakeButton(t, "AdChoicesButton", "Ad choices", Style.Secondary, new Vector2(right, -290f), new Vector2(600f, 88f), LabelFont);
         adChoices.OnClick.AddListener(ConsentManager.OpenPrivacyChoices);
 
-        var done = ScreensLayout.MakeButton(t, "DoneButton", "Done", ScreensLayout.Style.Primary, new Vector2(0f, -420f), new Vector2(460f, 104f), UiTheme.Screen.ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
+        var done = MakeButton(t, "DoneButton", "Done", Style.Primary, new Vector2(0f, -420f), new Vector2(460f, 104f), UiTheme.Screen.ButtonFont, key: "Esc", shortcut: ContextAction.Pause);
         done.OnClick.AddListener(ui.CloseSettingsPanelPause);
 
         var panel = card.AddComponent(new SettingsPanel
@@ -84,7 +86,9 @@ internal static class SettingsLayout
 
         card.Transform.LocalScale = Vector3.Zero;
         parent.SetActive(false);
-        return new Pieces(card.GetComponent<RectTransform>()!, music, sensitivity, done, keys);
+        var pieces = new Pieces(card.GetComponent<RectTransform>()!, music, sensitivity, done, keys);
+        ui.settingsPanel = pieces.Panel;
+        return pieces;
     }
 
     private static Text Label(Button button) => button.GetComponentInChildren<Text>()!;
@@ -92,19 +96,19 @@ internal static class SettingsLayout
     private static void Header(Transform card, string text, float x, float y)
     {
         var go = Node(card, "Header " + text, Centre, Centre, new Vector2(x, y), new Vector2(840f, 60f));
-        AddText(go, text, LabelFont, UiTheme.Screen.MutedColor, TextAlignment.MiddleLeft).Bold = true;
+        AddText(go, text, LabelFont, UiTheme.MutedText, TextAlignment.MiddleLeft).Bold = true;
     }
 
     private static void RowLabel(Transform card, string name, string label, float x, float y)
     {
         var text = Node(card, name + "Label", Centre, Centre, new Vector2(x - 205f, y), new Vector2(430f, 80f));
-        AddText(text, label, LabelFont, UiTheme.Screen.BodyColor, TextAlignment.MiddleLeft);
+        AddText(text, label, LabelFont, UiTheme.BodyText, TextAlignment.MiddleLeft);
     }
 
     private static Button ChoiceRow(Transform card, string name, string label, float x, float y, string value)
     {
         RowLabel(card, name, label, x, y);
-        return ScreensLayout.MakeButton(card, name + "Button", value, ScreensLayout.Style.Secondary, new Vector2(x + 225f, y), new Vector2(370f, 80f), LabelFont);
+        return MakeButton(card, name + "Button", value, Style.Secondary, new Vector2(x + 225f, y), new Vector2(370f, 80f), LabelFont);
     }
 
     /// <summary>Steps through auto, off and 4×; the window is made with it, so it applies from the next start.</summary>
@@ -113,7 +117,7 @@ internal static class SettingsLayout
         var button = ChoiceRow(card, "AntiAliasing", "Anti-aliasing", x, y, AntiAliasingSetting.Label(AntiAliasingSetting.Chosen));
         var label = Label(button);
         var note = Node(card, "AntiAliasingNote", Centre, Centre, new Vector2(x, y - 66f), new Vector2(840f, 48f));
-        AddText(note, "Anti-aliasing applies from the next start.", UiTheme.Screen.SmallFont, UiTheme.Screen.MutedColor, TextAlignment.MiddleCenter);
+        AddText(note, "Anti-aliasing applies from the next start.", UiTheme.Screen.SmallFont, UiTheme.MutedText, TextAlignment.MiddleCenter);
         button.OnClick.AddListener(() =>
         {
             AntiAliasingSetting.Chosen = AntiAliasingSetting.Next(AntiAliasingSetting.Chosen);
@@ -132,7 +136,7 @@ internal static class SettingsLayout
         var go = Node(card, name + "Slider", Centre, Centre, new Vector2(x + 225f, y), new Vector2(width, 80f));
         AddImage(go, null, Color.Clear, raycast: true);
         var track = Node(go.Transform, "Track", LeftMiddle, LeftMiddle, Vector2.Zero, new Vector2(width, 24f));
-        AddImage(track, ScreenSprites.Rounded(width, 24f, 12f), new Color(0.05f, 0.06f, 0.1f), raycast: true);
+        AddImage(track, ScreenSprites.Rounded(width, 24f, 12f), UiTheme.Well, raycast: true);
         var fillArea = Inset(track.Transform, "FillArea", 0f, 0f, 0f, 0f);
         var fill = Inset(fillArea.Transform, "Fill", 0f, 0f, 0f, 0f);
         AddImage(fill, ScreenSprites.Rounded(width, 24f, 12f), UiTheme.Screen.PrimaryColor, raycast: false);
