@@ -9,6 +9,7 @@ using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Platform;
 using Hallpass.Engine.Preferences;
 using Hallpass.Engine.Services.Ads;
+using Hallpass.Game.Dialogue;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Interaction;
@@ -93,6 +94,12 @@ internal static class PostcardHost
                     return true;
                 }
 
+                // A talk stays open until the player leaves it; left open it would cover every card after it.
+                if (index >= 0 && cards[index].Talks)
+                    LeaveConversation();
+                // The fog would drift on into the gym's later cards.
+                if (index >= 0 && cards[index].StartsFog)
+                    FogOf(world)?.SetActive(false);
                 index++;
                 if (index >= cards.Count)
                     return false;
@@ -114,6 +121,16 @@ internal static class PostcardHost
             talk.Click();
         else
             Log.Warning("Postcards: no Talk button to press.");
+    }
+
+    private static GameObject? FogOf(World world) => world.Find(LevelOneScenario.FogMachineName)?.Transform.Find("Fog")?.GameObject;
+
+    private static void LeaveConversation()
+    {
+        if (DialogueManagerNPC.Live is { } talk)
+            talk.OnLeave();
+        else
+            Log.Warning("Postcards: no conversation to leave.");
     }
 
     // Into the nearest bin, and the level's teacher stood where its view looks out from.
@@ -175,7 +192,7 @@ internal static class PostcardHost
         if (card.HidesBesideTeacher)
             HideBesideTeacher(world, position);
         if (card.StartsFog)
-            world.Find(LevelOneScenario.FogMachineName)?.Transform.Find("Fog")?.GameObject.SetActive(true);
+            FogOf(world)?.SetActive(true);
         Log.Info($"Postcard {card.Name}: player at {position}.");
     }
 }

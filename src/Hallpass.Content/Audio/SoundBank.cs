@@ -32,6 +32,20 @@ public sealed class SoundBank
 
     public const string BackgroundMusicName = "backgroundMusic";
 
+    public const string IntroCutsceneName = "introCutsceneBed";
+
+    public const string SuccessCutsceneName = "successCutsceneBed";
+
+    public const string CaughtCutsceneName = "caughtCutsceneBed";
+
+    public const string GlitterEruptionName = "prankGlitterEruption";
+
+    public const string StinkCloudName = "prankStinkCloud";
+
+    public const string ConfettiStormName = "prankConfettiStorm";
+
+    public const string SparklyChairName = "prankSparklyChair";
+
     private static readonly Lazy<SoundBank> SharedBank = new(() => new SoundBank());
 
     private readonly Dictionary<string, AudioClip> built = new(StringComparer.Ordinal);
@@ -162,6 +176,15 @@ public sealed class SoundBank
 
     /// <summary>The background music, a seamless loop.</summary>
     public AudioClip BackgroundMusic => Get(BackgroundMusicName);
+
+    /// <summary>The intro storyboard's bed, laid on its panels.</summary>
+    public AudioClip IntroCutscene => Get(IntroCutsceneName);
+
+    /// <summary>The prank storyboard's bed, laid on its panels.</summary>
+    public AudioClip SuccessCutscene => Get(SuccessCutsceneName);
+
+    /// <summary>The caught storyboard's bed, after the fail sting.</summary>
+    public AudioClip CaughtCutscene => Get(CaughtCutsceneName);
 
     /// <summary>The clip called <paramref name="name"/>, built now if it has not been yet.</summary>
     /// <exception cref="ArgumentException">No clip goes by that name.</exception>

@@ -61,6 +61,15 @@ internal static class SoundRecipes
         (SoundBank.AnnouncementName, AnnouncementSounds.Announcement, false),
         (SoundBank.GarageDoorName, FoleySounds.GarageDoor, false),
         (SoundBank.BackgroundMusicName, MusicLoops.Background, true),
+
+        // The cut-scenes' beds and the pranks going off.
+        (SoundBank.IntroCutsceneName, CutsceneSounds.Intro, false),
+        (SoundBank.SuccessCutsceneName, CutsceneSounds.Success, false),
+        (SoundBank.CaughtCutsceneName, CutsceneSounds.Caught, false),
+        (SoundBank.GlitterEruptionName, PrankSounds.GlitterEruption, false),
+        (SoundBank.StinkCloudName, PrankSounds.StinkCloud, false),
+        (SoundBank.ConfettiStormName, PrankSounds.ConfettiStorm, false),
+        (SoundBank.SparklyChairName, PrankSounds.SparklyChair, false),
     ];
 
     private static readonly Dictionary<string, Func<float[]>> ByName = BuildIndex();

@@ -7,7 +7,7 @@ namespace Hallpass.Content.Audio;
 /// the lines are a mumble of vowel-like formant tones with a few consonant hisses and clicks, shaped in
 /// rhythm and pitch like the sentence they stand for.
 /// </summary>
-internal static class VoiceSounds
+internal static partial class VoiceSounds
 {
     private static readonly Vowel Ah = new(800f, 1200f, 2600f);
     private static readonly Vowel Eh = new(520f, 1750f, 2500f);

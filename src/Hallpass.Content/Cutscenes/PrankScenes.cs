@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hallpass.Content.Audio;
 using Hallpass.Engine;
+using Hallpass.Engine.Audio;
 using Hallpass.Engine.Rendering;
 using Hallpass.Game.Interaction.Interactables;
 
@@ -53,8 +55,18 @@ public static class PrankScenes
             _ => Sparkles(burst.Transform),
         };
         fx.floor = 0.02f - target.Y;
+        // Heard each time the scene comes on, from the prank itself.
+        burst.AddComponent(new AudioSource { Clip = SoundBank.Shared.Get(SoundOf(look)), PlayOnAwake = true });
         return fx;
     }
+
+    private static string SoundOf(PrankLook look) => look switch
+    {
+        PrankLook.GlitterEruption => SoundBank.GlitterEruptionName,
+        PrankLook.StinkCloud => SoundBank.StinkCloudName,
+        PrankLook.ConfettiStorm => SoundBank.ConfettiStormName,
+        _ => SoundBank.SparklyChairName,
+    };
 
     /// <summary>Glitter shoots out of the crater in a fountain and rains back down over the booth.</summary>
     private static PrankBurst Eruption(Transform root)

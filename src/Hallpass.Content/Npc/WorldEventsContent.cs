@@ -74,6 +74,10 @@ public static class WorldEventsContent
         root.Transform.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));
         var animator = root.AddComponent<Animator>();
         NpcFigure.Build<NpcPose>(root, animator, height, Radius, color);
+        // No collider: a body would set off the trigger volumes round them. Cameras find them by their shape instead.
+        var fade = root.GetComponent<CameraFade>()!;
+        fade.StandInHeight = height;
+        fade.StandInRadius = Radius;
         return root;
     }
 }

@@ -32,6 +32,9 @@ public static class PlayerPrefab
     public const float CameraShoulder = 0.6f;
     public const float CameraConverge = 2.5f;
 
+    /// <summary>A head a metre from the lens still fills a corner of the screen; past 1.3 m it reads as someone in the room.</summary>
+    public const float CameraNearFade = 1.3f;
+
     private static readonly Color Hoodie = new(0.95f, 0.55f, 0.2f);
     private static readonly Color Jeans = new(0.22f, 0.3f, 0.5f);
     private static readonly Color Hair = new(0.3f, 0.2f, 0.13f);
@@ -56,7 +59,7 @@ public static class PlayerPrefab
         var eye = new GameObject(CameraName, rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = eye.AddComponent(new Camera { NearClipPlane = 0.05f });
         // Over the right shoulder: the player stands left of centre, clear of what they look at.
-        var orbit = rig.AddComponent(new OrbitCamera { Target = root.Transform, CameraTransform = eye.Transform, Distance = CameraDistance, ShoulderOffset = CameraShoulder, ConvergeDistance = CameraConverge });
+        var orbit = rig.AddComponent(new OrbitCamera { Target = root.Transform, CameraTransform = eye.Transform, Distance = CameraDistance, ShoulderOffset = CameraShoulder, ConvergeDistance = CameraConverge, NearFadeRadius = CameraNearFade });
         controller.CameraTransform = rig.Transform;
         orbit.SnapBehindTarget();
 

@@ -1,5 +1,7 @@
+using Hallpass.Content.Audio;
 using Hallpass.Content.Cutscenes;
 using Hallpass.Engine;
+using Hallpass.Engine.Audio;
 using Hallpass.Engine.Input;
 using Hallpass.Engine.Rendering;
 using Hallpass.Engine.UI;
@@ -20,9 +22,10 @@ internal static class CutsceneScreen
     {
         var surface = Stretch(root, "CutSceneShowerRender");
         AddImage(surface, null, Color.Black, raycast: true);
-        var intro = Player(root, "IntroCutscene", Storyboards.Intro());
-        var success = Player(root, "SuccessCutscene", Storyboards.Success());
-        var fail = Player(root, "FailCutscene", Storyboards.Fail(PrefManager.PlayerName));
+        var intro = Player(root, "IntroCutscene", Storyboards.Intro(), SoundBank.Shared.IntroCutscene);
+        var success = Player(root, "SuccessCutscene", Storyboards.Success(), SoundBank.Shared.SuccessCutscene);
+        // The sound manager's fail sting opens the caught one; its bed carries on from there.
+        var fail = Player(root, "FailCutscene", Storyboards.Fail(PrefManager.PlayerName), SoundBank.Shared.CaughtCutscene);
         BlockShortcuts(surface, [intro, success, fail]);
         surface.SetActive(false);
         var pieces = new CutscenePieces(surface, intro, success, fail);
@@ -54,10 +57,13 @@ internal static class CutsceneScreen
         map.AddComponent(new Button { ShortcutAction = ContextAction.Map });
     }
 
-    private static VideoPlayer Player(Transform root, string name, VideoClip clip)
+    private static VideoPlayer Player(Transform root, string name, VideoClip clip, AudioClip bed)
     {
         var go = new GameObject(name, root);
-        var player = go.AddComponent(new VideoPlayer { Clip = clip, PlayOnAwake = true, CanSkip = true });
+        clip.Soundtrack = bed;
+        // An effects-bus source of its own, so the effects and master volumes apply and nothing else cuts it off.
+        var speaker = go.AddComponent(new AudioSource { PlayOnAwake = false, Bus = AudioBus.Effects });
+        var player = go.AddComponent(new VideoPlayer { Clip = clip, PlayOnAwake = true, CanSkip = true, AudioTarget = speaker });
         go.SetActive(false);
         return player;
     }

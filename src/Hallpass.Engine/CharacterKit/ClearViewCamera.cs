@@ -73,5 +73,7 @@ public sealed class ClearViewCamera : Component
         count = physics.OverlapSphere(Transform.Position, NearFadeRadius, overlaps, CharacterMask);
         for (var i = 0; i < count; i++)
             CameraFade.Of(overlaps[i])?.Request();
+        World.DrawnFigures.RequestFade(Transform.Position, Transform.Position + (Transform.Forward * FadeDepth), 0f);
+        World.DrawnFigures.RequestFade(Transform.Position, Transform.Position, NearFadeRadius);
     }
 }

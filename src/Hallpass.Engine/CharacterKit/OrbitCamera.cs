@@ -274,7 +274,8 @@ public sealed class OrbitCamera : Component
     }
 
     private bool InsideCharacter(Vector3 point) =>
-        World.Physics.OverlapSphere(point, CharacterClearance, overlaps, CharacterMask) > 0;
+        World.Physics.OverlapSphere(point, CharacterClearance, overlaps, CharacterMask) > 0
+        || World.DrawnFigures.AnyWithin(point, CharacterClearance);
 
     // People on the line of sight to the pivot fade, and so does the player when the eye is nearly in them.
     private void FadeWhatHides(Vector3 eye, Vector3 pivot, Transform target)
@@ -291,6 +292,10 @@ public sealed class OrbitCamera : Component
             var near = World.Physics.OverlapSphere(eye, NearFadeRadius, overlaps, CharacterMask);
             for (var i = 0; i < near; i++)
                 Rendering.CameraFade.Of(overlaps[i])?.Request();
+
+            // People with no body are found by their stand-in shapes instead.
+            World.DrawnFigures.RequestFade(eye, pivot, 0f);
+            World.DrawnFigures.RequestFade(eye, eye, NearFadeRadius);
         }
 
         if (Vector3.Distance(eye, pivot) < TargetFadeDistance)

@@ -73,6 +73,9 @@ public sealed class World
     /// <summary>The player's master, music and effects volumes.</summary>
     public Audio.AudioMix AudioMix { get; } = new();
 
+    /// <summary>People with no body that cameras still fade and keep out of.</summary>
+    public Rendering.DrawnFigures DrawnFigures { get; } = new();
+
     /// <summary>The canvases, pointer dispatch and immediate-mode pass of this world.</summary>
     public UiSystem Ui { get; }
 

@@ -11,12 +11,35 @@ public sealed class CameraFade : Component
     private long requestedFrame = long.MinValue / 2;
     private float alpha = 1f;
     private bool gathered;
+    private float standInRadius;
 
     /// <summary>How much of the character still shows while faded.</summary>
     public float FadedAlpha { get; set; } = 0.25f;
 
     /// <summary>Alpha change per second, both ways.</summary>
     public float Speed { get; set; } = 6f;
+
+    /// <summary>
+    /// Above 0 for a person with no collider: cameras then find them as an upright capsule this wide over
+    /// the object's position, <see cref="StandInHeight"/> tall (<see cref="DrawnFigures"/>).
+    /// </summary>
+    public float StandInRadius
+    {
+        get => standInRadius;
+        set
+        {
+            standInRadius = value;
+            // Set in an initialiser, before the component is on an object: OnEnable registers it then.
+            if (GameObject is null || !IsActiveAndEnabled)
+                return;
+            if (value > 0f)
+                World.DrawnFigures.Add(this);
+            else
+                World.DrawnFigures.Remove(this);
+        }
+    }
+
+    public float StandInHeight { get; set; }
 
     /// <summary>The alpha drawn now: 1 when nobody asks.</summary>
     public float Alpha => alpha;
@@ -29,6 +52,14 @@ public sealed class CameraFade : Component
 
     /// <summary>The fade on <paramref name="collider"/>'s object or its nearest ancestor with one, if any.</summary>
     public static CameraFade? Of(Physics.Collider collider) => collider.GetComponentInParent<CameraFade>();
+
+    protected override void OnEnable()
+    {
+        if (StandInRadius > 0f)
+            World.DrawnFigures.Add(this);
+    }
+
+    protected override void OnDisable() => World.DrawnFigures.Remove(this);
 
     protected override void LateUpdate()
     {

@@ -1,6 +1,8 @@
+using Hallpass.Engine.Audio;
+
 namespace Hallpass.Engine.Video;
 
-/// <summary>A cut-scene: panels shown one after another.</summary>
+/// <summary>A cut-scene: panels shown one after another, with an optional sound bed under them.</summary>
 public sealed class VideoClip
 {
     private readonly StoryboardPanel[] panels;
@@ -20,8 +22,22 @@ public sealed class VideoClip
 
     public IReadOnlyList<StoryboardPanel> Panels => panels;
 
+    /// <summary>Heard from the clip's first frame while it plays, on the player's <see cref="VideoPlayer.AudioTarget"/>.</summary>
+    public AudioClip? Soundtrack { get; set; }
+
     /// <summary>Seconds, the sum of the panels' durations.</summary>
     public float Length { get; }
+
+    /// <summary>Seconds into the clip at which panel <paramref name="index"/> starts.</summary>
+    public float PanelStart(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, panels.Length);
+        var start = 0f;
+        for (var i = 0; i < index; i++)
+            start += panels[i].Duration;
+        return start;
+    }
 
     /// <summary>
     /// The panel showing at <paramref name="time"/> and how far into it we are; -1 for an empty clip.

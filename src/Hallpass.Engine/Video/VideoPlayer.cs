@@ -1,3 +1,4 @@
+using Hallpass.Engine.Audio;
 using Hallpass.Engine.Diagnostics;
 using Hallpass.Engine.Input;
 
@@ -7,6 +8,8 @@ namespace Hallpass.Engine.Video;
 /// Plays a storyboard clip full screen over everything, on game time. The end of the clip and a skip
 /// both stop it and raise <see cref="LoopPointReached"/> once; <see cref="Stop"/> stops it quietly.
 /// A looping player raises the event at every pass and keeps going until skipped or stopped.
+/// The clip's soundtrack plays on <see cref="AudioTarget"/> in step with the pictures: it starts, pauses
+/// and stops with them, so a skipped clip leaves nothing sounding.
 /// </summary>
 public sealed class VideoPlayer : Component
 {
@@ -18,6 +21,9 @@ public sealed class VideoPlayer : Component
     public VideoClip? Clip { get; set; }
 
     public bool IsLooping { get; set; }
+
+    /// <summary>Where the clip's soundtrack is heard; its volume and bus are the source's own.</summary>
+    public AudioSource? AudioTarget { get; set; }
 
     /// <summary>Start as soon as the player becomes enabled.</summary>
     public bool PlayOnAwake { get; set; }
@@ -49,6 +55,7 @@ public sealed class VideoPlayer : Component
         if (playing && paused)
         {
             paused = false;
+            AudioTarget?.UnPause();
             return;
         }
 
@@ -58,12 +65,15 @@ public sealed class VideoPlayer : Component
         paused = false;
         time = 0f;
         startFrame = World.Time.FrameCount;
+        StartSoundtrack();
     }
 
     public void Pause()
     {
-        if (playing)
-            paused = true;
+        if (!playing)
+            return;
+        paused = true;
+        AudioTarget?.Pause();
     }
 
     /// <summary>Stops without raising the end notification.</summary>
@@ -72,6 +82,7 @@ public sealed class VideoPlayer : Component
         playing = false;
         paused = false;
         time = 0f;
+        StopSoundtrack();
     }
 
     /// <summary>Ends the clip now, exactly as reaching its end would; does nothing when it is not playing.</summary>
@@ -113,6 +124,7 @@ public sealed class VideoPlayer : Component
         if (IsLooping && length > 0f)
         {
             time %= length;
+            StartSoundtrack();
             Raise();
             return;
         }
@@ -132,7 +144,24 @@ public sealed class VideoPlayer : Component
         // Stopped before the callback, so a handler that plays the next clip starts it cleanly.
         playing = false;
         paused = false;
+        StopSoundtrack();
         Raise();
+    }
+
+    private void StartSoundtrack()
+    {
+        if (Clip?.Soundtrack is not { } sound || AudioTarget is not { } target)
+            return;
+        target.Loop = false;
+        target.Clip = sound;
+        target.Play();
+    }
+
+    private void StopSoundtrack()
+    {
+        // Only our own bed: the target may have been lent a different clip meanwhile.
+        if (AudioTarget is { } target && Clip?.Soundtrack is { } sound && ReferenceEquals(target.Clip, sound))
+            target.Stop();
     }
 
     private void Raise()

@@ -51,7 +51,7 @@ public sealed partial class UIManager
 
     public void ShowFailCutScene()
     {
-        // The storyboard has no sound of its own: the caught sting opens it.
+        // The caught sting opens it; the storyboard's own bed follows.
         if (SoundManager.Live is { } sound)
             sound.PlayAudioClip(SoundManager.Sound.Fail);
         SetScreenObject(cutSceneShowerRender, true, nameof(cutSceneShowerRender));
@@ -77,6 +77,9 @@ public sealed partial class UIManager
         }
         else if (IsScreenObjectActive(failCutscene))
         {
+            // Skipped early, the sting that opened it would play on over the fail panel.
+            if (SoundManager.Live is { } sound && sound.GetSFXAudioSource() is { } sting && sting.Clip == sound.failSound)
+                sound.StopAudio();
             SetScreenObject(levelFailPanel, true, nameof(levelFailPanel));
         }
         else if (IsScreenObjectActive(successCutscene))

@@ -57,6 +57,38 @@ public sealed class CameraPlaythroughTests
         Assert.True(frames > 500);
     }
 
+    [Theory]
+    [InlineData(0.2f, 0f)]    // right in front of the lens, between it and the player
+    [InlineData(0f, 0.6f)]    // at the lens's side
+    [InlineData(0.42f, 0.65f)] // a metre ahead of the lens and off to the side: her head fills the screen's corner
+    public void AClassroomPupilInTheViewFadesThoughSheHasNoBody(float alongTheSight, float besideTheLens)
+    {
+        var play = GamePlaythrough.StartLevel(1);
+        var pupils = play.World.Find(WorldEventsContent.PupilsName)!;
+        play.RunUntil(() => pupils.GetComponentsInChildren<CameraFade>().Count == 4, 30f, "the pupils to come in");
+        var pupil = pupils.GetComponentsInChildren<CameraFade>()[0];
+        Assert.Null(pupil.GetComponentInChildren<Collider>(includeInactive: true));
+
+        // The player a couple of metres up the aisle from her desk, the camera behind.
+        var forward = Vector3.Transform(Vector3.UnitZ, pupil.Transform.Rotation);
+        var yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        var desk = pupil.Transform.Position;
+        play.StandAt(desk + (forward * 2.5f), yaw);
+        var eye = Camera.Main!.Transform.Position;
+        var pivot = play.Game.playerController!.Transform.Position + new Vector3(0f, play.Game.playerCam!.PivotHeight, 0f);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, pivot - eye));
+        pupil.Transform.Position = (Vector3.Lerp(eye, pivot, alongTheSight) + (right * besideTheLens)) with { Y = 0f };
+        play.Run(0.5f);
+
+        Assert.True(pupil.Requested, $"the pupil at {pupil.Transform.Position} is not asked to fade; eye {Camera.Main.Transform.Position}, pivot {pivot}");
+        Assert.True(pupil.Alpha < 0.5f, $"alpha {pupil.Alpha}");
+
+        // Back at her desk, out of the view: she comes back.
+        pupil.Transform.Position = desk + (forward * -3f);
+        play.Run(0.5f);
+        Assert.Equal(1f, pupil.Alpha);
+    }
+
     private static bool NotBetween(GamePlaythrough play, CameraFade person)
     {
         var eye = Camera.Main!.Transform.Position;

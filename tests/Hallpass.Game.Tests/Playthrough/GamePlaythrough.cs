@@ -81,9 +81,9 @@ internal sealed class GamePlaythrough
     }
 
     /// <summary>Level <paramref name="n"/> from its objective screen, in play.</summary>
-    public static GamePlaythrough StartLevel(int n)
+    public static GamePlaythrough StartLevel(int n, Action? saves = null, IPlatformBackend? backend = null)
     {
-        var play = Install(() => DevShortcuts.StartOnLevel(n)).Open(GameScene.BuildIndex);
+        var play = Install(() => { DevShortcuts.StartOnLevel(n); saves?.Invoke(); }, backend: backend).Open(GameScene.BuildIndex);
         var go = play.ButtonOn(play.Ui.objectivePanel!, "LetsGoButton");
         play.RunUntil(() => go.GameObject.ActiveInHierarchy && go.Transform.LocalScale.X > 0.99f, 20f, "the objective to be typed");
         play.Press(Key.Enter);
