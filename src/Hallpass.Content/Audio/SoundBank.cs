@@ -5,7 +5,7 @@ namespace Hallpass.Content.Audio;
 /// <summary>
 /// Every sound of the game, synthesised here: mono at <see cref="SampleRate"/>, deterministic (all noise
 /// is seeded), each built on first use and kept. Clips carry the name the sound manager knows them by.
-/// The whole bank builds in a fraction of a second, so <see cref="BuildAll"/> at start-up is cheap.
+/// The whole bank builds in a fraction of a second; <see cref="BuildAll"/> makes it on several threads at start-up.
 /// </summary>
 public sealed class SoundBank
 {
@@ -195,18 +195,23 @@ public sealed class SoundBank
         {
             if (built.TryGetValue(name, out var clip))
                 return clip;
-            if (!SoundRecipes.TryGet(name, out var build))
-                throw new ArgumentException($"No sound is called \"{name}\".", nameof(name));
-            clip = new AudioClip(name, build(), SampleRate);
-            built.Add(name, clip);
-            return clip;
+        }
+
+        if (!SoundRecipes.TryGet(name, out var build))
+            throw new ArgumentException($"No sound is called \"{name}\".", nameof(name));
+
+        // Made outside the lock, so asking for one clip never waits while another is made; two threads
+        // asking for the same one at once both make it and the first kept is everyone's.
+        var made = new AudioClip(name, build(), SampleRate);
+        lock (gate)
+        {
+            if (built.TryGetValue(name, out var clip))
+                return clip;
+            built.Add(name, made);
+            return made;
         }
     }
 
     /// <summary>Builds every clip now, so none is made in the middle of play.</summary>
-    public void BuildAll()
-    {
-        foreach (var name in Names)
-            Get(name);
-    }
+    public void BuildAll() => Parallel.ForEach(Names, name => Get(name));
 }
