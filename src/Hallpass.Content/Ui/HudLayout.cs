@@ -155,6 +155,10 @@ public static class HudLayout
         var goal = ControlButton(controls.Transform, 3, "Goal", null, ContextAction.None);
         var pause = ControlButton(controls.Transform, 4, "Pause", "Esc", ContextAction.Pause);
 
+        // The screens' caption box is moved in here (see ScreensLayout.BindHud): over the rest of the HUD but
+        // under the context buttons, so a button that comes up where a caption is stays whole.
+        var captions = Stretch(root.Transform, "Captions");
+
         // Where a context button's centre may go: its whole face and key cap stay on screen, below the top
         // row of buttons and above the inventory bar, wherever the object it points at is.
         var safe = Stretch(root.Transform, "ContextSafeArea");
@@ -219,7 +223,7 @@ public static class HudLayout
 
         return new HudWidgets(
             root, hud, stamina, staminaFill, coupons, joystickGroup, joystick, sprint, sprintFill, hold,
-            controls, map, tasks, hint, goal, pause, context, tooltip, tooltipText, alert, pulse, caution,
+            controls, map, tasks, hint, goal, pause, captions, context, tooltip, tooltipText, alert, pulse, caution,
             checkmarks, column, look, onScreen);
     }
 

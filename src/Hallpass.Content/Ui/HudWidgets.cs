@@ -22,6 +22,7 @@ namespace Hallpass.Content.Ui;
 /// <param name="HintButton">Asks for a hint.</param>
 /// <param name="MiniObjectiveButton">The Goal button: shows the next open task.</param>
 /// <param name="PauseButton">Opens the pause panel; Escape clicks it.</param>
+/// <param name="Captions">Where the caption box goes: over the rest of the HUD, under the context buttons.</param>
 /// <param name="ContextButtons">The group holding the shared context buttons.</param>
 /// <param name="TooltipObject">The tooltip bar (<c>tooltipObject</c>).</param>
 /// <param name="TooltipText">The tooltip line (<c>tooltipText</c>).</param>
@@ -49,6 +50,7 @@ public sealed record HudWidgets(
     Button HintButton,
     Button MiniObjectiveButton,
     Button PauseButton,
+    GameObject Captions,
     GameObject ContextButtons,
     GameObject TooltipObject,
     Text TooltipText,

@@ -110,6 +110,10 @@ public static class ScreensLayout
         ArgumentNullException.ThrowIfNull(hud);
         ArgumentNullException.ThrowIfNull(ui);
 
+        // A context button that comes up where a caption is must stay whole and readable; the caption's
+        // words show round it for the few seconds they are up.
+        screens.Subtitles.Transform.SetParent(hud.Captions.Transform, worldPositionStays: false);
+
         hud.MapButton.OnClick.AddListener(ui.OpenMapPanel);
         // Rows are filled from the live level first, so the list opens with this level's tasks.
         hud.TaskListButton.OnClick.AddListener(screens.Tasks.Filler.SetTasks);
