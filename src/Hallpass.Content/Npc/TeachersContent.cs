@@ -140,12 +140,9 @@ public static class TeachersContent
         return teacher;
     }
 
-    // Teachers keep their volumes on the NPC layer for now, so the volumes they walk through still trip
-    // them: the walkthroughs' timing is set by Miss Thompson's rounds as they are.
     private static void AddStumbleVolume(GameObject root, TeacherNPC teacher, bool isBack)
     {
         var volume = NpcFigure.StumbleVolume(root, Height, isBack);
-        volume.Layer = GameLayers.Npc;
         volume.AddComponent(new TeacherStumble { npc = teacher, isBack = isBack });
     }
 

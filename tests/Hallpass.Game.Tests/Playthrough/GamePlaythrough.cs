@@ -81,9 +81,10 @@ internal sealed class GamePlaythrough
     }
 
     /// <summary>Level <paramref name="n"/> from its objective screen, in play.</summary>
-    public static GamePlaythrough StartLevel(int n, Action? saves = null, IPlatformBackend? backend = null)
+    public static GamePlaythrough StartLevel(int n, Action? saves = null, IPlatformBackend? backend = null, Action<GamePlaythrough>? opened = null)
     {
         var play = Install(() => { DevShortcuts.StartOnLevel(n); saves?.Invoke(); }, backend: backend).Open(GameScene.BuildIndex);
+        opened?.Invoke(play);
         var go = play.ButtonOn(play.Ui.objectivePanel!, "LetsGoButton");
         play.RunUntil(() => go.GameObject.ActiveInHierarchy && go.Transform.LocalScale.X > 0.99f, 20f, "the objective to be typed");
         play.Press(Key.Enter);

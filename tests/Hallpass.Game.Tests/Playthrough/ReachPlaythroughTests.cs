@@ -36,11 +36,21 @@ public sealed class ReachPlaythroughTests
     private static bool DoorButtonShown(GamePlaythrough play) =>
         play.Ui.GetDoorButton()!.Transform.LocalScale.X > 0.5f && DoorButton(play).OnClick.ListenerCount > 0;
 
-    /// <summary>Level two without Miss Thompson: her rounds open her door when they pass it, and the door tests are about the player's reach alone.</summary>
+    /// <summary>
+    /// Level two without Miss Thompson and the students: their walks open the doors they pass, and the door
+    /// tests are about the player's reach alone. Out as soon as the scene is open, before anyone has walked.
+    /// </summary>
     private static GamePlaythrough StartLevelTwoAtTheDoors()
     {
-        var play = GamePlaythrough.StartLevel(2);
-        play.World.Find("PrincipleMissThompson")!.SetActive(false);
+        var walkers = new List<Engine.GameObject>();
+        var play = GamePlaythrough.StartLevel(2, opened: p =>
+        {
+            walkers.Add(p.World.Find("PrincipleMissThompson")!);
+            walkers.AddRange(p.World.FindObjectsOfType<Game.Npc.Student.StudentNPC>().Select(s => s.GameObject));
+            walkers.ForEach(w => w.SetActive(false));
+        });
+        Assert.True(walkers.Count > 1, "no students to take out");
+        Assert.All(walkers, w => Assert.False(w.ActiveSelf));
         return play;
     }
 
