@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Engine.Physics;
 
 namespace Hallpass.Engine.Rendering;
 
@@ -55,54 +56,6 @@ public sealed class DrawnFigures
         var r = figure.StandInRadius;
         var bottom = foot + new Vector3(0f, r, 0f);
         var top = foot + new Vector3(0f, MathF.Max(r, figure.StandInHeight - r), 0f);
-        return MathF.Sqrt(SegmentDistanceSquared(from, to, bottom, top)) - r;
-    }
-
-    /// <summary>The squared distance between the closest points of segments p1–q1 and p2–q2.</summary>
-    internal static float SegmentDistanceSquared(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2)
-    {
-        const float epsilon = 1e-8f;
-        var d1 = q1 - p1;
-        var d2 = q2 - p2;
-        var r = p1 - p2;
-        var a = Vector3.Dot(d1, d1);
-        var e = Vector3.Dot(d2, d2);
-        var f = Vector3.Dot(d2, r);
-        float s, t;
-        if (a <= epsilon && e <= epsilon)
-            return r.LengthSquared();
-        if (a <= epsilon)
-        {
-            s = 0f;
-            t = Math.Clamp(f / e, 0f, 1f);
-        }
-        else
-        {
-            var c = Vector3.Dot(d1, r);
-            if (e <= epsilon)
-            {
-                t = 0f;
-                s = Math.Clamp(-c / a, 0f, 1f);
-            }
-            else
-            {
-                var b = Vector3.Dot(d1, d2);
-                var denom = (a * e) - (b * b);
-                s = denom > epsilon ? Math.Clamp(((b * f) - (c * e)) / denom, 0f, 1f) : 0f;
-                t = ((b * s) + f) / e;
-                if (t < 0f)
-                {
-                    t = 0f;
-                    s = Math.Clamp(-c / a, 0f, 1f);
-                }
-                else if (t > 1f)
-                {
-                    t = 1f;
-                    s = Math.Clamp((b - c) / a, 0f, 1f);
-                }
-            }
-        }
-
-        return (p1 + (d1 * s) - (p2 + (d2 * t))).LengthSquared();
+        return MathF.Sqrt(ShapeMath.SegmentSegment(from, to, bottom, top, out _, out _)) - r;
     }
 }
