@@ -25,7 +25,6 @@ internal sealed class TriggerPairs
     private readonly List<TriggerPair> enters = new(PreparedPairs / 4);
     private List<TriggerPair> pairs = new(PreparedPairs);
     private List<TriggerPair> nextPairs = new(PreparedPairs);
-    private List<Collider> sorted = [];
     private SweepEntry[] entries = new SweepEntry[64];
 
     // Per layer, the triggers and the solids whose span on X is still open, and a bit for each layer that
@@ -114,7 +113,6 @@ internal sealed class TriggerPairs
 
     private void FindOverlaps(List<Collider> live)
     {
-        sorted = live;
         found.Clear();
         currentKeys.Clear();
         var count = live.Count;
@@ -152,10 +150,10 @@ internal sealed class TriggerPairs
         {
             ref readonly var e = ref entries[i];
             var meets = physics.LayersMeeting(e.Layer);
-            Pair(i, e, openTriggers, ref openTriggerLayers, meets);
+            Pair(live, i, e, openTriggers, ref openTriggerLayers, meets);
             if (e.IsTrigger)
             {
-                Pair(i, e, openSolids, ref openSolidLayers, meets);
+                Pair(live, i, e, openSolids, ref openSolidLayers, meets);
                 openTriggers[e.Layer].Add(i);
                 openTriggerLayers |= 1 << e.Layer;
             }
@@ -173,7 +171,7 @@ internal sealed class TriggerPairs
         }
     }
 
-    private void Pair(int index, in SweepEntry e, OpenSpans[] open, ref int openLayers, int meets)
+    private void Pair(List<Collider> live, int index, in SweepEntry e, OpenSpans[] open, ref int openLayers, int meets)
     {
         var layers = openLayers & meets;
         while (layers != 0)
@@ -200,8 +198,8 @@ internal sealed class TriggerPairs
                 if ((o.Bounds.Min.Y > e.Bounds.Max.Y) | (o.Bounds.Max.Y < e.Bounds.Min.Y) |
                     (o.Bounds.Min.Z > e.Bounds.Max.Z) | (o.Bounds.Max.Z < e.Bounds.Min.Z))
                     continue;
-                var a = sorted[j];
-                var b = sorted[index];
+                var a = live[j];
+                var b = live[index];
                 if (!ShapeMath.Overlaps(a.Shape, b.Shape) || SameBody(a, b))
                     continue;
                 var pair = new TriggerPair(a, b);
